@@ -1,0 +1,55 @@
+namespace IronShift.Platform.Scenes;
+
+// One scene of the game: its unique name and the builder that creates its objects, links them
+// and sets their tuning values.
+public sealed record SceneEntry(string Name, Action<Scene> Build);
+
+// The game's scenes in build order; the position in the list is the build index.
+public sealed class BuildList
+{
+    private readonly List<SceneEntry> _entries = new();
+
+    public BuildList(IEnumerable<SceneEntry> entries)
+    {
+        foreach (var e in entries)
+        {
+            if (IndexOf(e.Name) >= 0) throw new ArgumentException($"scene name '{e.Name}' appears twice in the build list");
+            _entries.Add(e);
+        }
+    }
+
+    public int Count => _entries.Count;
+
+    public SceneEntry this[int index] => _entries[index];
+
+    public IReadOnlyList<SceneEntry> Entries => _entries;
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+            if (_entries[i].Name == name) return i;
+        return -1;
+    }
+
+    // Resolves a scene given by name or by build index written as a number.
+    public bool TryResolve(string nameOrIndex, out int index)
+    {
+        index = IndexOf(nameOrIndex);
+        if (index >= 0) return true;
+        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i)
+            && i >= 0 && i < _entries.Count)
+        {
+            index = i;
+            return true;
+        }
+        index = -1;
+        return false;
+    }
+
+    public string Describe()
+    {
+        var parts = new string[_entries.Count];
+        for (int i = 0; i < _entries.Count; i++) parts[i] = $"{i} \"{_entries[i].Name}\"";
+        return string.Join(", ", parts);
+    }
+}

@@ -1,0 +1,39 @@
+using IronShift.Platform.Core;
+
+namespace IronShift.Platform.Scenes;
+
+// A scene load in progress. Progress climbs to 0.9 while the scene "loads"; with activation
+// held back it stays there and the load does not report done. Once activation is allowed the
+// engine switches scenes at the end of that frame, and only then is the load done (progress 1).
+public sealed class LoadOperation : IAwaitable
+{
+    // How far a load advances each frame before it is ready to switch.
+    internal const float ProgressPerFrame = 0.3f;
+    internal const float ReadyProgress = 0.9f;
+
+    internal LoadOperation(int buildIndex, bool immediate)
+    {
+        BuildIndex = buildIndex;
+        Immediate = immediate;
+    }
+
+    public int BuildIndex { get; }
+    internal bool Immediate { get; }
+
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool allowSceneActivation { get; set; } = true;
+
+    internal bool ReadyToActivate => progress >= ReadyProgress - 1e-6f && allowSceneActivation;
+
+    internal void Advance()
+    {
+        if (progress < ReadyProgress) progress = MathF.Min(ReadyProgress, progress + ProgressPerFrame);
+    }
+
+    internal void Complete()
+    {
+        progress = 1f;
+        isDone = true;
+    }
+}

@@ -1,0 +1,205 @@
+using IronShift.Platform.Core;
+
+namespace IronShift.Platform.Scenes;
+
+// Loads the game's scenes by name or build index. A load asked for during a frame happens at
+// the end of that frame: the old scene's objects are disabled and destroyed in order, the new
+// scene is built, and then all of its objects wake together. Statics are untouched.
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Queue<LoadOperation> _pending = new();
+    private Scene? _building;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        ActiveScene = new Scene("Untitled", -1);
+        Persistent = new Scene("DontDestroyOnLoad", -1);
+    }
+
+    public BuildList BuildList { get; set; } = new(Array.Empty<SceneEntry>());
+
+    public Scene ActiveScene { get; private set; }
+
+    // Objects moved here outlive scene switches.
+    public Scene Persistent { get; }
+
+    public event Action<Scene>? SceneLoaded;
+
+    public Scene GetActiveScene() => ActiveScene;
+
+    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    public int sceneCountInBuildSettings => BuildList.Count;
+
+    // ---- loading ----
+
+    public void LoadScene(string name) => Queue(Resolve(name), immediate: true);
+
+    public void LoadScene(int buildIndex) => Queue(Check(buildIndex), immediate: true);
+
+    public LoadOperation? LoadSceneAsync(string name) => Queue(Resolve(name), immediate: false);
+
+    public LoadOperation? LoadSceneAsync(int buildIndex) => Queue(Check(buildIndex), immediate: false);
+
+    // Builds a scene right now, outside the frame loop: used by hosts for the first scene.
+    public void LoadNow(int buildIndex)
+    {
+        if (Check(buildIndex) < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene {buildIndex}; the build list has {BuildList.Describe()}");
+        Switch(buildIndex);
+    }
+
+    public bool HasPendingLoad => _pending.Count > 0;
+
+    private LoadOperation? Queue(int index, bool immediate)
+    {
+        if (index < 0) return null;
+        var op = new LoadOperation(index, immediate);
+        _pending.Enqueue(op);
+        return op;
+    }
+
+    private int Resolve(string name)
+    {
+        int i = BuildList.IndexOf(name);
+        if (i < 0) _engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list ({BuildList.Describe()})");
+        return i;
+    }
+
+    private int Check(int index)
+    {
+        if (index >= 0 && index < BuildList.Count) return index;
+        _engine.Log.Error($"Scene with build index {index} couldn't be loaded because it is not in the build list ({BuildList.Describe()})");
+        return -1;
+    }
+
+    // End of frame: the oldest load advances; when it may activate, the scene switches.
+    internal void EndOfFrame()
+    {
+        if (_pending.Count == 0) return;
+        var op = _pending.Peek();
+        if (!op.Immediate)
+        {
+            bool wasReady = op.progress >= LoadOperation.ReadyProgress - 1e-6f;
+            op.Advance();
+            // A load becomes ready on one frame and switches on a later one, as a real load would.
+            if (!wasReady || !op.allowSceneActivation) return;
+        }
+        _pending.Dequeue();
+        Switch(op.BuildIndex);
+        op.Complete();
+    }
+
+    private void Switch(int index)
+    {
+        var entry = BuildList[index];
+        var old = ActiveScene;
+
+        // Disable everything first, then destroy, each in hierarchy order.
+        var roots = old.GetRootGameObjects();
+        foreach (var r in roots)
+            if (!r.IsDestroyed && r.activeInHierarchy) Lifecycle.Deactivate(r);
+        foreach (var r in roots) _engine.DestroyImmediate(r);
+        old.isLoaded = false;
+
+        var scene = new Scene(entry.Name, index) { IsBuilding = true };
+        ActiveScene = scene;
+        _building = scene;
+        try
+        {
+            entry.Build(scene);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Building scene '{entry.Name}' failed: {e}");
+        }
+        finally
+        {
+            _building = null;
+            scene.IsBuilding = false;
+        }
+
+        foreach (var r in scene.GetRootGameObjects())
+            if (!r.IsDestroyed && r.activeSelf) Lifecycle.Activate(r);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        if (root.Scene == Persistent) return;
+        root.Scene.RemoveRoot(root);
+        Persistent.AddRoot(root);
+        SetScene(root.transform, Persistent);
+    }
+
+    private static void SetScene(Transform t, Scene scene)
+    {
+        t.gameObject.Scene = scene;
+        for (int i = 0; i < t.childCount; i++) SetScene(t.GetChild(i), scene);
+    }
+
+    // ---- finds over the loaded scenes (active objects only unless asked) ----
+
+    public GameObject? FindActiveByName(string name)
+    {
+        GameObject? found = null;
+        Visit(go => { if (go.name == name) { found = go; return true; } return false; }, includeInactive: false);
+        return found;
+    }
+
+    public GameObject? FindActiveByTag(string tag)
+    {
+        GameObject? found = null;
+        Visit(go => { if (go.CompareTag(tag)) { found = go; return true; } return false; }, includeInactive: false);
+        return found;
+    }
+
+    public GameObject[] FindAllActiveByTag(string tag)
+    {
+        var found = new List<GameObject>();
+        Visit(go => { if (go.CompareTag(tag)) found.Add(go); return false; }, includeInactive: false);
+        return found.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        T? found = null;
+        Visit(go => (found = go.GetComponent<T>()) is not null, includeInactive);
+        return found;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        Visit(go => { go.GetComponents(found); return false; }, includeInactive);
+        return found.ToArray();
+    }
+
+    // Depth-first over the active scene, then the persistent one; stops when visit says so.
+    private void Visit(Func<GameObject, bool> visit, bool includeInactive)
+    {
+        if (VisitScene(ActiveScene, visit, includeInactive)) return;
+        VisitScene(Persistent, visit, includeInactive);
+    }
+
+    private static bool VisitScene(Scene scene, Func<GameObject, bool> visit, bool includeInactive)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (VisitTree(roots[i], visit, includeInactive)) return true;
+        return false;
+    }
+
+    private static bool VisitTree(GameObject go, Func<GameObject, bool> visit, bool includeInactive)
+    {
+        if (go.IsDestroyed) return false;
+        if (!includeInactive && !go.activeInHierarchy) return false;
+        if (visit(go)) return true;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (VisitTree(t.GetChild(i).gameObject, visit, includeInactive)) return true;
+        return false;
+    }
+}
