@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace IronShift.App;
+
+// Frame times and managed allocation per frame, for --timings. The sample array is made up
+// front so measuring does not allocate inside the frames it measures.
+internal sealed class FrameTimings
+{
+    private readonly double[] _milliseconds;
+    private readonly long[] _bytes;
+    private int _count;
+    private long _startTicks;
+    private long _startBytes;
+
+    public FrameTimings(int capacity)
+    {
+        _milliseconds = new double[capacity];
+        _bytes = new long[capacity];
+    }
+
+    public void Begin()
+    {
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        long ticks = Stopwatch.GetTimestamp() - _startTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        if (_count == _milliseconds.Length) return;
+        _milliseconds[_count] = ticks * 1000.0 / Stopwatch.Frequency;
+        _bytes[_count] = bytes;
+        _count++;
+    }
+
+    // The first frames build scenes and warm the JIT; the summary covers the rest.
+    public string Summary(int skipFirst = 10)
+    {
+        int skip = Math.Min(skipFirst, Math.Max(0, _count - 1));
+        int n = _count - skip;
+        if (n <= 0) return "timings: no frames";
+        var ms = _milliseconds.AsSpan(skip, n).ToArray();
+        var bytes = _bytes.AsSpan(skip, n).ToArray();
+        Array.Sort(ms);
+        Array.Sort(bytes);
+        double median = ms[n / 2];
+        double p99 = ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"timings: {n} frames, median {median:0.000} ms, p99 {p99:0.000} ms, median allocated {bytes[n / 2]} B/frame");
+    }
+}

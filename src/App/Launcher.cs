@@ -1,0 +1,108 @@
+using IronShift.Game.Scenes;
+using IronShift.Game.State;
+using IronShift.Platform.Core;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Packages.Services;
+using IronShift.Platform.Storage;
+
+namespace IronShift.App;
+
+// Start-up: check every option before touching the disk, then prepare the data folder, open
+// the log and the saved settings, wire the services and run the frames.
+internal static class Launcher
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadInput = 2;
+
+    // Without --frames a headless run simulates this long.
+    private const int DefaultHeadlessFrames = 600;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (!Options.TryParse(args, out var options, out var error)) return BadInput(stderr, error);
+        if (options.Help)
+        {
+            stdout.WriteLine(Options.HelpText);
+            return ExitOk;
+        }
+
+        var buildList = GameScenes.Create();
+        int firstScene = 0;
+        if (options.Scene is not null && !buildList.TryResolve(options.Scene, out firstScene))
+            return BadInput(stderr, $"no scene '{options.Scene}'; the scenes are {buildList.Describe()}");
+        if (options.Play is not null && !File.Exists(options.Play))
+            return BadInput(stderr, $"--play: no such file '{options.Play}'");
+        if (options.Play is not null || options.Record is not null)
+            return BadInput(stderr, "--play and --record need the input layer, which this build does not have yet");
+
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.PrintSettings) return PrintSettings(dataDir, stdout, stderr);
+        if (!DataFolder.TryPrepare(dataDir, out var folderError)) return BadInput(stderr, folderError);
+
+        if (!options.Headless)
+            stderr.WriteLine("IronShift: this build has no game window yet; running the simulation headless.");
+
+        using var log = new ConsoleLog(Path.Combine(dataDir, DataFolder.LogFileName), echoToStdout: true);
+        var settings = SettingsStore.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
+        try
+        {
+            return RunHeadless(options, buildList, firstScene, dataDir, log, settings, stdout);
+        }
+        catch (Exception e)
+        {
+            log.Error($"IronShift stopped on an unexpected error: {e}");
+            settings.Save();
+            return ExitFailure;
+        }
+    }
+
+    private static int RunHeadless(Options options, Platform.Scenes.BuildList buildList, int firstScene, string dataDir,
+        ConsoleLog log, SettingsStore settings, TextWriter stdout)
+    {
+        using var host = new HeadlessHost(log, settings, buildList);
+        host.Engine.Services.Register<IAnalyticsService>(
+            new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
+
+        // Every start-up begins at the first mission unless told otherwise.
+        GlobalScripts.CurrLevelIndex = options.Mission ?? 0;
+        log.Info($"IronShift starting headless at scene {firstScene} \"{buildList[firstScene].Name}\", mission index {GlobalScripts.CurrLevelIndex}, data in {dataDir}");
+        host.Load(firstScene);
+
+        int frames = options.Frames ?? DefaultHeadlessFrames;
+        var timings = options.Timings ? new FrameTimings(frames) : null;
+        for (int i = 0; i < frames; i++)
+        {
+            timings?.Begin();
+            host.RunFrame();
+            timings?.End();
+        }
+        log.Info($"IronShift ran {frames} frames; scene \"{host.Scenes.ActiveScene.name}\" at the end");
+        if (timings is not null) stdout.WriteLine(timings.Summary());
+        return ExitOk;
+    }
+
+    private static int PrintSettings(string dataDir, TextWriter stdout, TextWriter stderr)
+    {
+        var path = Path.Combine(dataDir, DataFolder.SettingsFileName);
+        if (!File.Exists(path) && !File.Exists(path + SettingsStore.BackupSuffix))
+        {
+            stderr.WriteLine($"IronShift: nothing is stored yet in {dataDir}");
+            return ExitOk;
+        }
+        using var log = new ConsoleLog(null, echoToStdout: false);
+        var store = SettingsStore.Open(path, log);
+        foreach (var line in log.Lines)
+            if (line.Level != LogLevel.Info) stderr.WriteLine("IronShift: " + line.Text);
+        foreach (var (key, value) in store.Entries()) stdout.WriteLine($"{key} = {value}");
+        return ExitOk;
+    }
+
+    private static int BadInput(TextWriter stderr, string message)
+    {
+        stderr.WriteLine("IronShift: error: " + message);
+        stderr.WriteLine();
+        stderr.WriteLine(Options.HelpText);
+        return ExitBadInput;
+    }
+}

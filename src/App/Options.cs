@@ -1,0 +1,149 @@
+using System.Globalization;
+
+namespace IronShift.App;
+
+// The command line, parsed and checked before anything touches the disk.
+internal sealed class Options
+{
+    public bool Help;
+    public bool Headless;
+    public bool Windowed;
+    public bool Fullscreen;
+    public (int Width, int Height)? Size;
+    public string? Scene;
+    public int? Mission;
+    public string? DataDir;
+    public int? Frames;
+    public bool FixedStep;
+    public bool Uncapped;
+    public string? Screenshot;
+    public string? Play;
+    public string? Record;
+    public bool Timings;
+    public bool PrintSettings;
+
+    public static bool TryParse(string[] args, out Options options, out string error)
+    {
+        options = new Options();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            bool TakeValue(out string value)
+            {
+                if (inlineValue is not null) { value = inlineValue; return true; }
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) { value = args[++i]; return true; }
+                value = "";
+                return false;
+            }
+
+            string v;
+            switch (arg)
+            {
+                case "--help" or "-h": options.Help = true; break;
+                case "--headless": options.Headless = true; break;
+                case "--windowed": options.Windowed = true; break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--uncapped": options.Uncapped = true; break;
+                case "--timings": options.Timings = true; break;
+                case "--print-settings": options.PrintSettings = true; break;
+                case "--size":
+                    if (!TakeValue(out v)) return Missing(arg, "WIDTHxHEIGHT", out error);
+                    if (!TryParseSize(v, out var size)) return Fail($"--size wants WIDTHxHEIGHT such as 1280x720, not '{v}'", out error);
+                    options.Size = size;
+                    break;
+                case "--scene":
+                    if (!TakeValue(out v)) return Missing(arg, "NAME or INDEX", out error);
+                    options.Scene = v;
+                    break;
+                case "--mission":
+                    if (!TakeValue(out v)) return Missing(arg, "N", out error);
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var mission) || mission < 0 || mission > 9)
+                        return Fail($"--mission wants a mission index from 0 to 9, not '{v}'", out error);
+                    options.Mission = mission;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "DIR", out error);
+                    options.DataDir = v;
+                    break;
+                case "--frames":
+                    if (!TakeValue(out v)) return Missing(arg, "N", out error);
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail($"--frames wants a whole number of frames of at least 1, not '{v}'", out error);
+                    options.Frames = frames;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "PATH", out error);
+                    options.Screenshot = v;
+                    break;
+                case "--play":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
+                    options.Play = v;
+                    break;
+                case "--record":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
+                    options.Record = v;
+                    break;
+                default:
+                    return Fail($"unknown option '{args[i]}'", out error);
+            }
+        }
+        if (options.Windowed && options.Fullscreen) return Fail("--windowed and --fullscreen exclude each other", out error);
+        if (options.Play is not null && options.Record is not null) return Fail("--play and --record exclude each other", out error);
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out (int, int) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w < 320 || h < 240 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static bool Missing(string option, string what, out string error) => Fail($"{option} needs a value ({what})", out error);
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+
+    public const string HelpText = """
+        Usage: IronShift [options]
+
+        Starts IronShift at the consent screen.
+
+          --headless            run without a window; frames are simulated
+          --frames N            quit after N frames
+          --scene NAME|INDEX    start at this scene instead of the consent screen
+          --mission N           mission index 0-9 to play (world one: 0-4, world two: 5-9)
+          --data-dir DIR        keep saves, log and events in DIR
+                                (default: $XDG_DATA_HOME/ironshift or ~/.local/share/ironshift)
+          --windowed            open in a window
+          --fullscreen          open fullscreen (F11 or Alt+Enter toggles)
+          --size WxH            window size, such as 1280x720
+          --fixed-step          every frame advances exactly 1/60 s
+          --uncapped            no frame pacing (timing runs)
+          --screenshot PATH     save the last frame as a PNG
+          --play FILE           replay recorded input (implies --fixed-step)
+          --record FILE         record input to FILE (implies --fixed-step)
+          --timings             print frame-time median, 99th percentile and bytes
+                                allocated per frame at exit
+          --print-settings      print every stored value as "key = value" and exit
+          --help                show this text
+        """;
+}

@@ -1,0 +1,3 @@
+using IronShift.App;
+
+return Launcher.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,7 @@
+namespace IronShift.Game.State;
+
+public enum GameState
+{
+    GameReady = 0,
+    GamePlaying = 1,
+}
