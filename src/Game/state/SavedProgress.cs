@@ -16,7 +16,7 @@ public static class SavedProgress
     {
         if (missionIndex <= MissionIndex.LastOfWorldOne)
         {
-            int tank1 = store.GetInt(StoredKeys.Tank1);
+            int tank1 = OpenCount(store, StoredKeys.Tank1);
             if (missionIndex + 1 == tank1 && tank1 <= MaxMissionsOpen - 1)
             {
                 store.SetInt(StoredKeys.Tank1, tank1 + 1);
@@ -29,13 +29,17 @@ public static class SavedProgress
         }
         else
         {
-            int tank2 = store.GetInt(StoredKeys.Tank2);
+            int tank2 = OpenCount(store, StoredKeys.Tank2);
             if (missionIndex - 4 == tank2 && tank2 <= MaxMissionsOpen - 1)
                 store.SetInt(StoredKeys.Tank2, tank2 + 1);
             if (missionIndex == MissionIndex.LastOfWorldTwo && store.GetInt(StoredKeys.LevelOpen) <= 2)
                 store.SetInt(StoredKeys.LevelOpen, 3);
         }
     }
+
+    // A world's first mission is always open: a count that was never stored (the mission list
+    // was skipped) counts as one, so the first win still opens the second mission.
+    private static int OpenCount(SettingsStore store, string key) => Math.Max(1, store.GetInt(key));
 
     // World selection, when it wakes: at least one world, and at most the two it can show.
     public static int RepairWorldRange(SettingsStore store)

@@ -1,0 +1,101 @@
+using IronShift.App;
+using IronShift.Game.State;
+using IronShift.Platform.Storage;
+
+namespace IronShift.Game.Tests.App;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("ironshift-cli-");
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public LauncherTests() => GameFixture.ResetStatics();
+
+    public void Dispose() => _root.Delete(true);
+
+    private int Run(params string[] args) => Launcher.Run(args, _out, _err);
+
+    [Fact]
+    public void A_headless_run_leaves_the_settings_and_the_log_in_the_data_folder()
+    {
+        var data = Path.Combine(_root.FullName, "data");
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--data-dir", data, "--mission", "6"));
+        Assert.True(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
+        var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+        Assert.Contains("ran 120 frames", log);
+        Assert.Equal(6, GlobalScripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void Timings_are_the_last_line_of_output()
+    {
+        Assert.Equal(0, Run("--headless", "--frames=30", "--timings", "--data-dir", Path.Combine(_root.FullName, "t")));
+        var last = _out.ToString().TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("timings: ", last);
+        Assert.Contains("median", last);
+        Assert.Contains("p99", last);
+    }
+
+    public static TheoryData<string[], string> BadInput => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "soon"], "--frames wants a whole number" },
+        { ["--frames", "0"], "--frames wants a whole number" },
+        { ["--scene", "Moon Base"], "no scene 'Moon Base'; the scenes are 0 \"Consent\", 1 \"MainMenu3\"" },
+        { ["--scene", "10"], "\"The City 1\"" },
+        { ["--mission", "10"], "--mission wants a mission index from 0 to 9" },
+        { ["--size", "big"], "--size wants WIDTHxHEIGHT" },
+        { ["--data-dir"], "--data-dir needs a value" },
+        { ["--play", "/nonexistent/input.txt"], "--play: no such file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void Bad_input_gets_one_error_line_and_the_help_and_exit_code_2_and_touches_nothing(string[] args, string message)
+    {
+        var data = Path.Combine(_root.FullName, "untouched");
+        int code = Run([.. args, .. args.Contains("--data-dir") ? Array.Empty<string>() : ["--data-dir", data]]);
+
+        Assert.Equal(2, code);
+        var lines = _err.ToString().Split('\n');
+        Assert.StartsWith("IronShift: error: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+        Assert.Contains("Usage: IronShift", _err.ToString());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_bad_input()
+    {
+        var blocker = Path.Combine(_root.FullName, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "data")));
+        Assert.StartsWith("IronShift: error: ", _err.ToString());
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void Print_settings_lists_every_stored_value()
+    {
+        var data = Path.Combine(_root.FullName, "saved");
+        Directory.CreateDirectory(data);
+        var log = new Platform.Diagnostics.ConsoleLog();
+        var store = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), log);
+        store.SetInt(StoredKeys.Tank1, 3);
+        store.SetString(StoredKeys.GameId, "iron");
+        store.Save();
+
+        Assert.Equal(0, Run("--print-settings", "--data-dir", data));
+        var lines = _out.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(["GameId = iron", "Tank1 = 3"], lines);
+    }
+
+    [Fact]
+    public void Help_is_printed_and_nothing_runs()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--print-settings", _out.ToString());
+    }
+}
