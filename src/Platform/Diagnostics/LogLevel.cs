@@ -1,0 +1,8 @@
+namespace IronShift.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,206 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using IronShift.Platform.Diagnostics;
+
+namespace IronShift.Platform.Storage;
+
+// The saved progress: integer, float and string values under text keys. Values live
+// in memory, so reads never touch the disk; the frame loop calls SaveIfDirty at the end
+// of any frame that changed a value, and at exit.
+//
+// Things to be aware of:
+// - Each key holds one kind. Reading it as another kind returns the default, as game
+//   engines' settings stores do (a warning is logged once per key, because it is
+//   nearly always a typo or a changed key); setting it as another kind replaces it.
+// - Setting a value equal to the current one does not dirty the store.
+// - Main thread only, like the rest of the frame.
+// - Saving never throws: a failure is logged and the store stays dirty, so the next
+//   SaveIfDirty tries again.
+//
+// Durability: a save writes "<file>.tmp" in the same folder, flushes it to disk, then
+// File.Replace swaps it in, which on Linux hard-links the old file to "<file>.bak" and
+// renames the new one over it. So the settings file is always a complete old or a
+// complete new version, and ".bak" is the previous good version. A damaged file at
+// load is moved aside as "<file>.damaged-<time>" and ".bak" is used instead.
+public sealed partial class SettingsStore
+{
+    private readonly Dictionary<string, SettingValue> _values;
+    private readonly string? _filePath;
+    private readonly ConsoleLog _log;
+    private HashSet<string>? _kindWarnings;
+
+    // Reused between saves so a save allocates little.
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly List<string> _sortedKeys = [];
+    private Utf8JsonWriter? _writer;
+    private string? _lastSaveFailure;
+
+    private SettingsStore(string? filePath, ConsoleLog log, Dictionary<string, SettingValue> values)
+    {
+        _filePath = filePath;
+        _log = log;
+        _values = values;
+    }
+
+    public bool IsDirty { get; private set; }
+
+    public static SettingsStore InMemory(ConsoleLog? log = null) =>
+        new(null, log ?? new ConsoleLog(), new Dictionary<string, SettingValue>(StringComparer.Ordinal));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingKind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, SettingKind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingKind.String, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingValue.OfString(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    // Sorted by key (ordinal); ints and floats in invariant culture, floats
+    // shortest-round-trip, strings as stored. For --print-settings and tools.
+    public IReadOnlyList<(string Key, string Value)> Entries()
+    {
+        var entries = new List<(string Key, string Value)>(_values.Count);
+        foreach (var (key, value) in _values)
+        {
+            entries.Add((key, Display(value)));
+        }
+
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    public void SaveIfDirty()
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
+    public void Save()
+    {
+        if (_filePath == null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        Serialize();
+        if (TryWriteFile(_filePath, _buffer.WrittenSpan, out var failure))
+        {
+            IsDirty = false;
+            if (_lastSaveFailure != null)
+            {
+                _log.Info($"settings saved to {_filePath} again");
+                _lastSaveFailure = null;
+            }
+
+            return;
+        }
+
+        // Stay dirty so a later save retries; the same failure frame after frame is
+        // logged once, not sixty times a second.
+        if (failure != _lastSaveFailure)
+        {
+            _log.Error($"could not save settings to {_filePath}: {failure}; will retry");
+            _lastSaveFailure = failure;
+        }
+    }
+
+    // The file's bytes for the current values, left in _buffer. Internal for the benchmark.
+    internal ReadOnlySpan<byte> Serialize()
+    {
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(_values.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        _buffer.ResetWrittenCount();
+        if (_writer == null)
+        {
+            _writer = new Utf8JsonWriter(_buffer, SettingsFile.WriterOptions);
+        }
+        else
+        {
+            _writer.Reset(_buffer);
+        }
+
+        SettingsFile.Write(_writer, _values, _sortedKeys);
+        return _buffer.WrittenSpan;
+    }
+
+    private bool TryGet(string key, SettingKind kind, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.TryGetValue(key, out value))
+        {
+            return false;
+        }
+
+        if (value.Kind == kind)
+        {
+            return true;
+        }
+
+        _kindWarnings ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_kindWarnings.Add(key))
+        {
+            _log.Warning($"settings key \"{key}\" holds {SettingValue.Describe(value.Kind)} but was read as {SettingValue.Describe(kind)}; returning the default");
+        }
+
+        return false;
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var current) && current.SameAs(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private static string Display(SettingValue value) => value.Kind switch
+    {
+        SettingKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
+        SettingKind.Float => value.Float.ToString(CultureInfo.InvariantCulture),
+        _ => value.Text!,
+    };
+}

@@ -1,0 +1,129 @@
+using System.Text;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Storage;
+
+namespace IronShift.Platform.Tests.Storage;
+
+public sealed class SettingsRecoveryTests
+{
+    // Each case builds damaged file contents from the good file that was there.
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "garbage", _ => [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x7B] },
+        { "truncated", good => good[..(good.Length / 2)] },
+        { "cut before the last brace", good => good[..Array.LastIndexOf(good, (byte)'}')] },
+        { "empty", _ => [] },
+        { "whitespace", _ => "  \n"u8.ToArray() },
+        { "a string where an int belongs", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": "lots"}}""") },
+        { "a fraction where an int belongs", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 1.5}}""") },
+        { "a key in two kinds", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 1}, "strings": {"Coins": "1"}}""") },
+        { "someone else's JSON", _ => Json("""{"Coins": 99}""") },
+        { "a newer format", _ => Json("""{"format": "IronShift settings", "version": 2, "ints": {"Coins": 99}}""") },
+        { "an array", _ => Json("[1, 2, 3]") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_kept_aside_reported_and_replaced_by_the_last_good_copy(string damage, Func<byte[], byte[]> damageOf)
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        var damaged = damageOf(File.ReadAllBytes(path));
+        File.WriteAllBytes(path, damaged);
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log);
+
+        Assert.True(store.GetInt("Coins") == 10, $"{damage}: Coins is {store.GetInt("Coins")}, not the last good copy's 10");
+        var error = Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text);
+        Assert.Contains("damaged", error.Text);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains(path + ".bak", StringComparison.Ordinal));
+        var keptAside = Assert.Single(Directory.GetFiles(temp.Path, "settings.json.damaged-*"));
+        Assert.Contains(keptAside, error.Text);
+        Assert.Equal(damaged, File.ReadAllBytes(keptAside));
+
+        // The recovered values are written back as the settings file at the next save.
+        Assert.True(store.IsDirty);
+        store.SaveIfDirty();
+        using var nextRun = new ConsoleLog();
+        Assert.Equal(10, SettingsStore.Open(path, nextRun).GetInt("Coins"));
+        Assert.DoesNotContain(nextRun.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_file_damaged_again_never_overwrites_an_earlier_kept_aside_file()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        using var log = new ConsoleLog();
+
+        File.WriteAllText(path, "first damage");
+        SettingsStore.Open(path, log).SaveIfDirty();
+        File.WriteAllText(path, "second damage");
+        SettingsStore.Open(path, log);
+
+        var keptAside = Directory.GetFiles(temp.Path, "settings.json.damaged-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first damage", "second damage"], keptAside);
+    }
+
+    [Fact]
+    public void When_the_last_good_copy_is_damaged_too_the_store_starts_empty_and_both_files_are_kept()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        File.WriteAllText(path, "{\"format\": \"IronShift settings\", \"version\": 1, \"ints\": {\"Coins\"");
+        File.WriteAllText(path + ".bak", "not json at all");
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log);
+
+        Assert.Empty(store.Entries());
+        var errors = log.Lines.Where(line => line.Level == LogLevel.Error).Select(line => line.Text).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains(path + " ", errors[0]);
+        Assert.Contains(path + ".bak", errors[1]);
+        Assert.Contains("starting with empty settings", errors[1]);
+
+        // New progress is saved without touching what was kept aside.
+        store.SetInt("Coins", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.Save();
+        var contents = Directory.GetFiles(temp.Path, "*.damaged-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["not json at all", "{\"format\": \"IronShift settings\", \"version\": 1, \"ints\": {\"Coins\""], contents);
+    }
+
+    [Fact]
+    public void A_missing_file_beside_its_last_good_copy_is_restored_from_the_copy()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        File.Delete(path);
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log);
+
+        Assert.Equal(10, store.GetInt("Coins"));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains(path + ".bak", StringComparison.Ordinal));
+        Assert.True(store.IsDirty);
+    }
+
+    // Leaves the newer value in the settings file and the older one in its last good copy.
+    private static void SaveCoinsTwice(string path, int older, int newer)
+    {
+        using var log = new ConsoleLog();
+        var store = SettingsStore.Open(path, log);
+        store.SetInt("Coins", older);
+        store.SetString("GameId", "tank");
+        store.Save();
+        store.SetInt("Coins", newer);
+        store.Save();
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    private static byte[] Json(string text) => Encoding.UTF8.GetBytes(text);
+}
