@@ -12,8 +12,8 @@ namespace IronShift.Platform.Core;
 // One frame, in order:
 //  1. input is polled;
 //  2. physics steps (fixed 0.02 s, accumulated from scaled time, at most MaxFixedStepsPerFrame):
-//     physics-step callbacks, the physics world, its trigger and collision callbacks, then
-//     routines waiting for the physics step;
+//     physics-step callbacks (of behaviours that have started), the physics world, its
+//     trigger and collision callbacks, then routines waiting for the physics step;
 //  3. start callbacks of behaviours that have not started, then every per-frame callback;
 //  4. due scheduled calls, then routines waiting on a frame, game or real time, or an operation;
 //  5. late callbacks;
@@ -103,7 +103,9 @@ public sealed class Engine
             clock.inFixedTimeStep = true;
             clock.deltaTime = (float)step;
             clock.FixedTimeExact += step;
-            RunList(_fixedList, static b => b.FixedUpdate(), "FixedUpdate", requireStarted: false);
+            // Like the per-frame callbacks, a physics-step callback waits for Start: a behaviour
+            // set up in Start must not be stepped before it (a long first frame has steps).
+            RunList(_fixedList, static b => b.FixedUpdate(), "FixedUpdate", requireStarted: true);
             StepPhysics?.Invoke((float)step);
             Routines.RunFixedStep();
             clock.inFixedTimeStep = false;

@@ -7,7 +7,7 @@ namespace IronShift.Platform.Core;
 
 // Copies an object tree ("creates a copy of a template"): every component's fields are copied;
 // references to objects or components inside the copied tree are re-pointed to their copies,
-// references outside stay. Arrays and lists of scene objects are copied, not shared.
+// references outside stay. Arrays and lists are copied, not shared.
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
@@ -97,12 +97,13 @@ internal static class ObjectCopier
                     break;
                 case Array array:
                     var arrayCopy = (Array)array.Clone();
-                    if (typeof(EngineObject).IsAssignableFrom(array.GetType().GetElementType()))
+                    // Element type object or an interface (IDamageable[]) may hold scene objects too.
+                    if (!array.GetType().GetElementType()!.IsValueType)
                         for (int i = 0; i < arrayCopy.Length; i++)
                             if (arrayCopy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) arrayCopy.SetValue(m, i);
                     f.SetValue(copy, arrayCopy);
                     break;
-                case IList list when IsListOfObjects(value.GetType()):
+                case IList list when IsList(value.GetType()):
                     var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (var item in list)
                         listCopy.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
@@ -112,8 +113,9 @@ internal static class ObjectCopier
         }
     }
 
-    private static bool IsListOfObjects(Type t) =>
-        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && typeof(EngineObject).IsAssignableFrom(t.GetGenericArguments()[0]);
+    // Every List<T>, not only lists of scene objects: a copy must not share a list of numbers
+    // or points with its template either.
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
     // The fields a game class declares (the engine's own bookkeeping in the base classes is
     // reset separately). Read-only fields are included: a copy must not share an array.

@@ -14,6 +14,12 @@ public sealed class Routine : IAwaitable
     internal IAwaitable? Awaited;
     internal Func<bool>? Condition;
 
+    // The routine waiting for this one; it goes on the moment this one ends.
+    internal Routine? Waiter;
+
+    // Runs a bare iterator its waiter yielded: it is part of the waiter and stops with it.
+    internal bool Nested;
+
     internal Routine(Behaviour owner, IEnumerator body, string? methodName)
     {
         Owner = owner;
@@ -30,6 +36,7 @@ public sealed class Routine : IAwaitable
     {
         if (!IsRunning) return;
         IsRunning = false;
+        if (Awaited is Routine { Nested: true } inner && inner.Waiter == this) inner.Stop();
         Kind = Wait.None;
         Awaited = null;
         Condition = null;

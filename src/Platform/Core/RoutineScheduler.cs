@@ -148,6 +148,10 @@ public sealed class RoutineScheduler
         if (!more || !r.IsRunning)
         {
             r.Stop();
+            // A routine waiting for this one resumes now, not a frame late, so that nested
+            // waits add up to exactly their own lengths.
+            if (!more && r.Waiter is { IsRunning: true, Kind: Routine.Wait.Awaitable } waiter && ReferenceEquals(waiter.Awaited, r))
+                Step(waiter);
             return;
         }
         Classify(r, r.Body.Current);
@@ -189,10 +193,18 @@ public sealed class RoutineScheduler
             case IAwaitable a:
                 r.Kind = Routine.Wait.Awaitable;
                 r.Awaited = a;
+                if (a is Routine { IsRunning: true } awaited && awaited.Waiter is not { IsRunning: true }) awaited.Waiter = r;
                 break;
             case IEnumerator nested:
                 r.Kind = Routine.Wait.Awaitable;
-                r.Awaited = Start(r.Owner, nested, r.MethodName) ?? (IAwaitable)Done.Instance;
+                // Started before it is linked: one that ends in its first step is simply done.
+                var inner = Start(r.Owner, nested, r.MethodName);
+                if (inner is { IsRunning: true })
+                {
+                    inner.Nested = true;
+                    inner.Waiter = r;
+                }
+                r.Awaited = inner ?? (IAwaitable)Done.Instance;
                 break;
             default:
                 _engine.Log.Error($"Routine '{r.MethodName ?? r.Body.GetType().Name}' yielded an unknown wait ({wait.GetType().Name}); waiting one frame");

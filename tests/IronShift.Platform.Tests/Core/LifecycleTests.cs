@@ -1,0 +1,159 @@
+using IronShift.Platform.Core;
+using IronShift.Platform.Scenes;
+
+namespace IronShift.Platform.Tests.Core;
+
+public class LifecycleTests : EngineTest
+{
+    // a ─ a1 ─ a11
+    //   └ a2
+    // b (its spy switched off by the builder)
+    private static readonly BuildList Scenes = new([
+        new SceneEntry("Tree", _ =>
+        {
+            var a = NewSpy("a").gameObject;
+            var a1 = NewSpy("a1", a).gameObject;
+            NewSpy("a11", a1);
+            NewSpy("a2", a);
+            NewSpy("b").enabled = false;
+        }),
+    ]);
+
+    public LifecycleTests() : base(Scenes) { }
+
+    [Fact]
+    public void ASceneWakesAndEnablesParentFirstInHierarchyOrderBeforeAnythingStarts()
+    {
+        Host.Load("Tree");
+
+        Assert.Equal(
+            ["a.Awake", "a.OnEnable", "a1.Awake", "a1.OnEnable", "a11.Awake", "a11.OnEnable", "a2.Awake", "a2.OnEnable", "b.Awake"],
+            Journal.Entries);
+
+        Journal.Clear();
+        Host.RunFrame();
+        Assert.Equal(
+            ["a.Start", "a1.Start", "a11.Start", "a2.Start", "a.Update", "a1.Update", "a11.Update", "a2.Update"],
+            Journal.Of("Start", "Update"));
+    }
+
+    [Fact]
+    public void ADisabledBehaviourWakesButNeitherEnablesNorStartsUntilItIsEnabled()
+    {
+        Host.Load("Tree");
+        Host.RunFrames(3);
+        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("b.", StringComparison.Ordinal) && e != "b.Awake");
+
+        var b = GameObject.Find("b")!.GetComponent<Spy>()!;
+        Journal.Clear();
+        b.enabled = true;
+        Assert.Equal(["b.OnEnable"], Journal.Entries);
+
+        Host.RunFrame();
+        Assert.Equal(["b.OnEnable", "b.Start", "b.Update", "b.LateUpdate"], Journal.Entries.Where(e => e.StartsWith("b.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void StartRunsOnceAndOnlyOnceTheBehaviourIsEnabled()
+    {
+        var spy = NewSpy("s");
+        spy.enabled = false;
+        Host.RunFrames(2);
+        spy.enabled = true;
+        Host.RunFrame();
+        spy.enabled = false;
+        spy.enabled = true;
+        Host.RunFrames(2);
+
+        Assert.Equal(["s.Awake", "s.OnEnable", "s.OnDisable", "s.OnEnable", "s.Start", "s.OnDisable", "s.OnEnable"], Journal.Lifecycle);
+        Assert.True(Journal.IndexOf("s.Start") < Journal.IndexOf("s.Update"));
+    }
+
+    [Fact]
+    public void ABehaviourAddedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    {
+        var adder = NewSpy("adder");
+        adder.OnUpdateDo = s =>
+        {
+            NewSpy("late");
+            s.OnUpdateDo = null;
+        };
+
+        Host.RunFrame();
+        Assert.Equal(["late.Awake", "late.OnEnable"], Journal.Entries.Where(e => e.StartsWith("late.", StringComparison.Ordinal)));
+
+        Journal.Clear();
+        Host.RunFrame();
+        Assert.Equal(["late.Start", "late.Update", "late.LateUpdate"], Journal.Entries.Where(e => e.StartsWith("late.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesItsActiveDescendantsAndReactivatingEnablesOnlyThose()
+    {
+        var p = NewSpy("p").gameObject;
+        var c = NewSpy("c", p).gameObject;
+        NewSpy("g", c);
+        NewSpy("off", p).gameObject.SetActive(false);
+        Journal.Clear();
+
+        p.SetActive(false);
+        Assert.Equal(["p.OnDisable", "c.OnDisable", "g.OnDisable"], Journal.Entries);
+        Assert.False(c.activeInHierarchy);
+        Assert.True(c.activeSelf);
+
+        Journal.Clear();
+        p.SetActive(true);
+        Assert.Equal(["p.OnEnable", "c.OnEnable", "g.OnEnable"], Journal.Entries);
+    }
+
+    [Fact]
+    public void ObjectsCreatedInactiveWakeOnlyWhenFirstActivatedParentFirst()
+    {
+        var p = new GameObject("p");
+        p.SetActive(false);
+        p.AddComponent<Spy>();
+        NewSpy("c", p);
+        var quiet = NewSpy("quiet", p);
+        quiet.enabled = false;
+        Host.RunFrames(2);
+        Assert.Empty(Journal.Entries);
+
+        p.SetActive(true);
+        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "quiet.Awake"], Journal.Entries);
+
+        p.SetActive(false);
+        p.SetActive(true);
+        Assert.Equal(1, Journal.Count("p.Awake"));
+    }
+
+    [Fact]
+    public void ReparentingUnderAnInactiveParentDisablesAndBackUnderAnActiveOneEnables()
+    {
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var shown = new GameObject("shown");
+        var s = NewSpy("s");
+        Journal.Clear();
+
+        s.transform.SetParent(hidden.transform);
+        Assert.Equal(["s.OnDisable"], Journal.Entries);
+        Assert.False(s.isActiveAndEnabled);
+
+        s.transform.SetParent(shown.transform);
+        Assert.Equal(["s.OnDisable", "s.OnEnable"], Journal.Entries);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        var bad = NewSpy("bad");
+        bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
+        var good = NewSpy("good");
+
+        Host.RunFrames(2);
+
+        Assert.Equal(2, good.Updates);
+        Assert.Equal(2, Journal.Count("bad.LateUpdate"));
+        Assert.Equal(2, Errors.Count(e => e.StartsWith("Spy.Update on 'bad' failed: System.InvalidOperationException: boom", StringComparison.Ordinal)));
+    }
+}
