@@ -1,4 +1,5 @@
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Storage;
@@ -35,6 +36,7 @@ public abstract class Component : EngineObject
     public SettingsStore Settings => gameObject.Engine.Settings;
     public SceneManager Scenes => gameObject.Engine.Scenes;
     public GameRandom Random => gameObject.Engine.Random;
+    public InputState Input => gameObject.Engine.Input;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

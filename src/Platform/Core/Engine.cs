@@ -1,4 +1,5 @@
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Storage;
@@ -62,6 +63,9 @@ public sealed class Engine
     public ServiceRegistry Services { get; }
     public SceneManager Scenes { get; }
 
+    // Keys, pointer and gamepad for this frame; the host sets its backend.
+    public InputState Input { get; } = new();
+
     // Seams for the input, physics and drawing layers; the headless host leaves them empty.
     public Action? PollInput { get; set; }
     public Action<float>? StepPhysics { get; set; }
@@ -77,6 +81,7 @@ public sealed class Engine
         var clock = Time;
         clock.BeginFrame(realDeltaSeconds);
 
+        Input.BeginFrame();
         Call(PollInput);
         RunPhysicsSteps(clock);
         RunStarts();
