@@ -11,10 +11,12 @@ namespace IronShift.Platform.Core;
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
+    // Held directly: behaviours read the clock every frame, and one hop less matters there.
+    private Engine? _engine;
 
     internal bool Awoken;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject gameObject => _gameObject ?? NotAttached<GameObject>();
 
     public Transform transform => gameObject.transform;
 
@@ -30,15 +32,21 @@ public abstract class Component : EngineObject
         set => gameObject.tag = value;
     }
 
-    public Engine Engine => gameObject.Engine;
-    public GameClock Time => gameObject.Engine.Time;
-    public ConsoleLog Log => gameObject.Engine.Log;
-    public SettingsStore Settings => gameObject.Engine.Settings;
-    public SceneManager Scenes => gameObject.Engine.Scenes;
-    public GameRandom Random => gameObject.Engine.Random;
-    public InputState Input => gameObject.Engine.Input;
+    public Engine Engine => _engine ?? NotAttached<Engine>();
+    public GameClock Time => Engine.Time;
+    public ConsoleLog Log => Engine.Log;
+    public SettingsStore Settings => Engine.Settings;
+    public SceneManager Scenes => Engine.Scenes;
+    public GameRandom Random => Engine.Random;
+    public InputState Input => Engine.Input;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _engine = owner.Engine;
+    }
+
+    private T NotAttached<T>() => throw new InvalidOperationException(GetType().Name + " is not attached to an object");
 
     public bool CompareTag(string tag) => gameObject.CompareTag(tag);
 

@@ -85,10 +85,10 @@ public sealed class Engine
         Call(PollInput);
         RunPhysicsSteps(clock);
         RunStarts();
-        RunList(_updateList, static b => b.Update(), "Update", requireStarted: true);
+        RunList<UpdateCall>(_updateList);
         Scheduled.RunDue();
         Routines.RunFrame();
-        RunList(_lateList, static b => b.LateUpdate(), "LateUpdate", requireStarted: true);
+        RunList<LateUpdateCall>(_lateList);
         Call(Draw);
         Routines.RunEndOfFrame();
         ProcessDestroys();
@@ -110,7 +110,7 @@ public sealed class Engine
             clock.FixedTimeExact += step;
             // Like the per-frame callbacks, a physics-step callback waits for Start: a behaviour
             // set up in Start must not be stepped before it (a long first frame has steps).
-            RunList(_fixedList, static b => b.FixedUpdate(), "FixedUpdate", requireStarted: true);
+            RunList<FixedUpdateCall>(_fixedList);
             StepPhysics?.Invoke((float)step);
             Routines.RunFixedStep();
             clock.inFixedTimeStep = false;
@@ -134,20 +134,51 @@ public sealed class Engine
         _startList.Compact();
     }
 
-    private void RunList(BehaviourList list, Action<Behaviour> callback, string what, bool requireStarted)
+    // The callback is a struct so the JIT emits a direct virtual call per behaviour, and the
+    // try block wraps the whole pass (re-entered after a failure) rather than every call.
+    private interface ICallback
+    {
+        static abstract string Name { get; }
+        static abstract void Call(Behaviour b);
+    }
+
+    private struct UpdateCall : ICallback
+    {
+        public static string Name => "Update";
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    private struct LateUpdateCall : ICallback
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private struct FixedUpdateCall : ICallback
+    {
+        public static string Name => "FixedUpdate";
+        public static void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private void RunList<T>(BehaviourList list) where T : struct, ICallback
     {
         int bound = list.Bound;
-        for (int i = 0; i < bound; i++)
+        int i = 0;
+        while (i < bound)
         {
-            var b = list[i];
-            if (b is null || requireStarted && !b.Started) continue;
             try
             {
-                callback(b);
+                for (; i < bound; i++)
+                {
+                    var b = list[i];
+                    if (b is not null && b.Started) T.Call(b);
+                }
             }
             catch (Exception e)
             {
-                Log.Error($"{b.GetType().Name}.{what} on '{b.name}' failed: {e}");
+                var b = list[i];
+                Log.Error($"{b?.GetType().Name}.{T.Name} on '{b?.name}' failed: {e}");
+                i++;
             }
         }
         list.Compact();

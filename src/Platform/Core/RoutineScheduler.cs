@@ -76,25 +76,41 @@ public sealed class RoutineScheduler
 
     private enum Phase { FixedStep, Frame, EndOfFrame }
 
+    // Whether some routine may be waiting for the physics step or the end of the frame; those
+    // passes are skipped while none is, and the flag is renewed by each pass.
+    private bool _mayWaitFixed, _mayWaitEnd;
+
     private void RunPhase(Phase phase)
     {
+        if (phase == Phase.FixedStep && !_mayWaitFixed || phase == Phase.EndOfFrame && !_mayWaitEnd) return;
+        var clock = _engine.Time;
+        long frame = clock.frameCount;
+        double time = clock.TimeExact + TimeEpsilon;
+        double real = clock.RealTimeExact + TimeEpsilon;
+        var kindOfPhase = phase == Phase.FixedStep ? Routine.Wait.FixedStep : Routine.Wait.EndOfFrame;
+        bool stillWaiting = false;
+        // Cleared here; a routine that yields this kind of wait during the pass sets it again.
+        if (phase == Phase.FixedStep) _mayWaitFixed = false;
+        else if (phase == Phase.EndOfFrame) _mayWaitEnd = false;
+
         int bound = _all.Count;
         bool anyEnded = false;
         for (int i = 0; i < bound; i++)
         {
             var r = _all[i];
             if (!r.IsRunning) { anyEnded = true; continue; }
-            if (!IsDue(r, phase)) continue;
-            Step(r);
+            if (IsDue(r, phase, frame, time, real)) Step(r);
             if (!r.IsRunning) anyEnded = true;
+            else if (r.Kind == kindOfPhase) stillWaiting = true;
         }
         if (anyEnded) _all.RemoveAll(static r => !r.IsRunning);
+        if (stillWaiting && phase == Phase.FixedStep) _mayWaitFixed = true;
+        else if (stillWaiting && phase == Phase.EndOfFrame) _mayWaitEnd = true;
     }
 
-    private bool IsDue(Routine r, Phase phase)
+    private bool IsDue(Routine r, Phase phase, long frame, double time, double real)
     {
-        var clock = _engine.Time;
-        bool laterFrame = clock.frameCount > r.YieldFrame;
+        bool laterFrame = frame > r.YieldFrame;
         return phase switch
         {
             Phase.FixedStep => r.Kind == Routine.Wait.FixedStep,
@@ -102,8 +118,8 @@ public sealed class RoutineScheduler
             _ => r.Kind switch
             {
                 Routine.Wait.Frame => laterFrame,
-                Routine.Wait.GameTime => laterFrame && clock.TimeExact + TimeEpsilon >= r.ResumeAt,
-                Routine.Wait.RealTime => laterFrame && clock.RealTimeExact + TimeEpsilon >= r.ResumeAt,
+                Routine.Wait.GameTime => laterFrame && time >= r.ResumeAt,
+                Routine.Wait.RealTime => laterFrame && real >= r.ResumeAt,
                 Routine.Wait.Awaitable => r.Awaited!.isDone,
                 Routine.Wait.Until => laterFrame && Check(r, expect: true),
                 Routine.Wait.While => laterFrame && Check(r, expect: false),
@@ -178,9 +194,11 @@ public sealed class RoutineScheduler
                 break;
             case WaitForEndOfFrame:
                 r.Kind = Routine.Wait.EndOfFrame;
+                _mayWaitEnd = true;
                 break;
             case WaitForFixedUpdate:
                 r.Kind = Routine.Wait.FixedStep;
+                _mayWaitFixed = true;
                 break;
             case WaitUntil u:
                 r.Kind = Routine.Wait.Until;
