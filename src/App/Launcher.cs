@@ -3,6 +3,7 @@ using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Packages.Services;
+using IronShift.Platform.Raylib.Window;
 using IronShift.Platform.Storage;
 
 namespace IronShift.App;
@@ -40,14 +41,17 @@ internal static class Launcher
         if (options.PrintSettings) return PrintSettings(dataDir, stdout, stderr);
         if (!DataFolder.TryPrepare(dataDir, out var folderError)) return BadInput(stderr, folderError);
 
-        if (!options.Headless)
-            stderr.WriteLine("IronShift: this build has no game window yet; running the simulation headless.");
+        if (!options.Headless && !GameWindow.TryFindDisplay(out var noDisplay))
+        {
+            stderr.WriteLine("IronShift: " + noDisplay);
+            return ExitFailure;
+        }
 
         using var log = new ConsoleLog(Path.Combine(dataDir, DataFolder.LogFileName), echoToStdout: true);
         var settings = SettingsStore.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
         try
         {
-            return RunHeadless(options, buildList, firstScene, dataDir, log, settings, stdout);
+            return Run(options, buildList, firstScene, dataDir, log, settings, stdout);
         }
         catch (Exception e)
         {
@@ -57,7 +61,7 @@ internal static class Launcher
         }
     }
 
-    private static int RunHeadless(Options options, Platform.Scenes.BuildList buildList, int firstScene, string dataDir,
+    private static int Run(Options options, Platform.Scenes.BuildList buildList, int firstScene, string dataDir,
         ConsoleLog log, SettingsStore settings, TextWriter stdout)
     {
         using var host = new HeadlessHost(log, settings, buildList);
@@ -66,16 +70,43 @@ internal static class Launcher
 
         // Every start-up begins at the first mission unless told otherwise.
         GlobalScripts.CurrLevelIndex = options.Mission ?? 0;
-        log.Info($"IronShift starting headless at scene {firstScene} \"{buildList[firstScene].Name}\", mission index {GlobalScripts.CurrLevelIndex}, data in {dataDir}");
-        host.Load(firstScene);
+        string mode = options.Headless ? "headless" : "in a window";
+        log.Info($"IronShift starting {mode} at scene {firstScene} \"{buildList[firstScene].Name}\", mission index {GlobalScripts.CurrLevelIndex}, data in {dataDir}");
 
-        int frames = options.Frames ?? DefaultHeadlessFrames;
-        var timings = options.Timings ? new FrameTimings(frames) : null;
-        for (int i = 0; i < frames; i++)
+        int frames;
+        FrameTimings? timings;
+        if (options.Headless)
         {
-            timings?.Begin();
-            host.RunFrame();
-            timings?.End();
+            host.Load(firstScene);
+            frames = options.Frames ?? DefaultHeadlessFrames;
+            timings = options.Timings ? new FrameTimings(frames) : null;
+            for (int i = 0; i < frames; i++)
+            {
+                timings?.Begin();
+                host.RunFrame();
+                timings?.End();
+            }
+        }
+        else
+        {
+            var size = options.Size ?? (1280, 720);
+            var window = new WindowSettings
+            {
+                Width = size.Width,
+                Height = size.Height,
+                Fullscreen = options.Fullscreen,
+                TargetFps = options.Uncapped ? 0 : 60,
+                Multisampling = false,
+            };
+            using var windowHost = new WindowHost(host.Engine, window) { FixedStep = options.FixedStep };
+            host.Load(firstScene);
+            timings = options.Timings ? new FrameTimings(options.Frames ?? 100_000) : null;
+            if (timings is not null)
+            {
+                windowHost.BeforeFrame = timings.Begin;
+                windowHost.AfterFrame = timings.End;
+            }
+            frames = windowHost.Run(options.Frames, options.Screenshot);
         }
         log.Info($"IronShift ran {frames} frames; scene \"{host.Scenes.ActiveScene.name}\" at the end");
         if (timings is not null) stdout.WriteLine(timings.Summary());

@@ -31,6 +31,8 @@ public static class GameScenes
         new SceneEntry(Gameplay, Placeholder),
         new SceneEntry(SpinWheel, Placeholder),
         new SceneEntry(GameplayWorldThree, Placeholder),
+        // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
+        new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
     ]);
 
     // Scenes whose screens are not built yet stand empty.

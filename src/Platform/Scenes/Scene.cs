@@ -22,6 +22,9 @@ public sealed class Scene
 
     public int rootCount => _roots.Count;
 
+    // The scene's sky, ambient light and fog, set by its builder.
+    public Rendering.SceneLighting lighting { get; } = new();
+
     public GameObject[] GetRootGameObjects() => _roots.ToArray();
 
     internal IReadOnlyList<GameObject> Roots => _roots;

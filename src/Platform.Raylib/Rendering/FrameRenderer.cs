@@ -1,0 +1,96 @@
+using IronShift.Platform.Core;
+using Rl = Raylib_cs;
+
+namespace IronShift.Platform.Raylib.Rendering;
+
+// Draws one frame: every camera's view of the world (with its effects), then the canvases on
+// top in sorting order, then saves the picture when a screenshot was asked for.
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly GpuCache _gpu = new();
+    private readonly SceneCollector _collector;
+    private readonly SceneRenderer _scene;
+    private readonly List<IWorldOverlay> _worldOverlays = new();
+    private readonly List<IScreenOverlay> _screenOverlays = new();
+
+    public FrameRenderer(Engine engine, Func<Behaviour, bool>? collectOthers = null)
+    {
+        _engine = engine;
+        _collector = new SceneCollector(collectOthers);
+        _scene = new SceneRenderer(_gpu);
+    }
+
+    public GpuCache Gpu => _gpu;
+    public SceneCollector Collected => _collector;
+    public SceneRenderer Scene => _scene;
+
+    // Set by the host for the frame whose picture should be saved.
+    public string? CapturePath { get; set; }
+    public string? LastCaptureError { get; private set; }
+
+    public void Add(IWorldOverlay overlay) => _worldOverlays.Add(overlay);
+    public void Add(IScreenOverlay overlay) => _screenOverlays.Add(overlay);
+
+    public void Render()
+    {
+        _collector.Collect(_engine);
+        float w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
+        var lighting = _engine.Scenes.ActiveScene.lighting;
+
+        Rl.Raylib.BeginDrawing();
+        if (_collector.Cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
+        foreach (var camera in _collector.Cameras)
+        {
+            _scene.Draw(camera, _collector, lighting, w, h);
+            foreach (var o in _worldOverlays) o.Draw(camera, _collector);
+            _scene.End();
+        }
+        foreach (var o in _screenOverlays) o.Draw(w, h);
+
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            Capture(path);
+        }
+        Rl.Raylib.EndDrawing();
+    }
+
+    private void Capture(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            LastCaptureError = Rl.Raylib.ExportImage(image, path) ? null : $"could not write the screenshot to {path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastCaptureError = $"could not write the screenshot to {path}: {e.Message}";
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _gpu.Dispose();
+    }
+}
+
+// Drawn inside a camera's 3D view after the world (particles, lines, trails).
+internal interface IWorldOverlay
+{
+    void Draw(Platform.Rendering.Camera camera, SceneCollector scene);
+}
+
+// Drawn on top of every camera in screen pixels (canvases, debug read-outs).
+internal interface IScreenOverlay
+{
+    void Draw(float screenWidth, float screenHeight);
+}

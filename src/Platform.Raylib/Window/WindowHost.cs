@@ -1,0 +1,79 @@
+using IronShift.Platform.Core;
+using IronShift.Platform.Raylib.Input;
+using IronShift.Platform.Raylib.Rendering;
+using IronShift.Platform.Raylib.Text;
+
+namespace IronShift.Platform.Raylib.Window;
+
+// Runs the game in the window: real frame times (or exactly 1/60 s with a fixed step), the
+// engine's frame with drawing at its place in it, the fullscreen keys, an optional frame limit
+// and screenshot, and a clean shutdown.
+public sealed class WindowHost : IDisposable
+{
+    public const float FixedFrameDelta = 1f / 60f;
+    // A frame that took longer (a hitch, a drag of the window) counts as this long.
+    private const float MaxFrameDelta = 0.25f;
+
+    private readonly Engine _engine;
+    private readonly GameWindow _window;
+    private readonly FrameRenderer _renderer;
+    private readonly FontLibrary _fonts;
+    private bool _disposed;
+
+    public WindowHost(Engine engine, WindowSettings settings)
+    {
+        _engine = engine;
+        _window = new GameWindow(settings);
+        _fonts = new FontLibrary(engine.Log.Info);
+        _renderer = new FrameRenderer(engine);
+        engine.Input.Backend = new RaylibInputBackend();
+        engine.Input.SetScreenSize(_window.Width, _window.Height);
+        engine.Draw = _renderer.Render;
+    }
+
+    public GameWindow Window => _window;
+    internal FrameRenderer Renderer => _renderer;
+    internal FontLibrary Fonts => _fonts;
+
+    public bool FixedStep { get; set; }
+
+    // Called around every frame, for the timing run.
+    public Action? BeforeFrame { get; set; }
+    public Action? AfterFrame { get; set; }
+
+    // Runs until the window is closed or maxFrames have passed; saves the last frame's picture
+    // to screenshotPath when given. Returns the number of frames run.
+    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        int frames = 0;
+        while (!_window.CloseRequested)
+        {
+            _window.HandleFullscreenKeys();
+            bool last = maxFrames is { } m && frames + 1 >= m;
+            if (last && screenshotPath is not null) _renderer.CapturePath = screenshotPath;
+            float dt = FixedStep ? FixedFrameDelta : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameDelta);
+            if (frames == 0 && !FixedStep) dt = FixedFrameDelta;
+            BeforeFrame?.Invoke();
+            _engine.Tick(dt);
+            AfterFrame?.Invoke();
+            frames++;
+            if (last) break;
+        }
+        if (screenshotPath is not null && _renderer.LastCaptureError is { } error) _engine.Log.Error(error);
+        return frames;
+    }
+
+    // Saves the next frame's picture (for a screenshot key or a test hook).
+    public void CaptureNextFrame(string path) => _renderer.CapturePath = path;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _engine.Draw = null;
+        _engine.Input.Backend = null;
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _window.Dispose();
+    }
+}
