@@ -2,6 +2,7 @@ using IronShift.Game.Scenes;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Raylib.Window;
 using IronShift.Platform.Storage;
@@ -34,8 +35,20 @@ internal static class Launcher
             return BadInput(stderr, $"no scene '{options.Scene}'; the scenes are {buildList.Describe()}");
         if (options.Play is not null && !File.Exists(options.Play))
             return BadInput(stderr, $"--play: no such file '{options.Play}'");
-        if (options.Play is not null || options.Record is not null)
-            return BadInput(stderr, "--play and --record need the input layer, which this build does not have yet");
+        IReadOnlyList<InputRecording.Entry>? replay = null;
+        if (options.Play is not null)
+        {
+            try
+            {
+                replay = InputRecording.Load(options.Play);
+            }
+            catch (InputRecordingException e)
+            {
+                return BadInput(stderr, e.Message);
+            }
+        }
+        if (options.Record is not null && !CanWrite(options.Record, out var recordError))
+            return BadInput(stderr, $"--record: {recordError}");
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (options.PrintSettings) return PrintSettings(dataDir, stdout, stderr);
@@ -51,7 +64,7 @@ internal static class Launcher
         var settings = SettingsStore.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
         try
         {
-            return Run(options, buildList, firstScene, dataDir, log, settings, stdout);
+            return Run(options, replay, buildList, firstScene, dataDir, log, settings, stdout);
         }
         catch (Exception e)
         {
@@ -61,10 +74,17 @@ internal static class Launcher
         }
     }
 
-    private static int Run(Options options, Platform.Scenes.BuildList buildList, int firstScene, string dataDir,
-        ConsoleLog log, SettingsStore settings, TextWriter stdout)
+    private static int Run(Options options, IReadOnlyList<InputRecording.Entry>? replay, Platform.Scenes.BuildList buildList,
+        int firstScene, string dataDir, ConsoleLog log, SettingsStore settings, TextWriter stdout)
     {
-        using var host = new HeadlessHost(log, settings, buildList);
+        // A replay is only worth keeping if the run is the same every time: a fixed step and a
+        // fixed random seed.
+        bool deterministic = replay is not null || options.Record is not null;
+        int seed = deterministic ? 0 : Environment.TickCount;
+        using var host = new HeadlessHost(log, settings, buildList, randomSeed: seed);
+        using var recorder = options.Record is null ? null : new InputRecorder(options.Record);
+        var replayBackend = replay is null ? null : new ReplayBackend(replay);
+        int? frameLimit = options.Frames ?? (replayBackend is null ? null : (int)Math.Min(int.MaxValue, replayBackend.LastFrame));
         host.Engine.Services.Register<IAnalyticsService>(
             new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
 
@@ -78,7 +98,8 @@ internal static class Launcher
         if (options.Headless)
         {
             host.Load(firstScene);
-            frames = options.Frames ?? DefaultHeadlessFrames;
+            UseInput(host.Engine, replayBackend, recorder);
+            frames = frameLimit ?? DefaultHeadlessFrames;
             timings = options.Timings ? new FrameTimings(frames) : null;
             for (int i = 0; i < frames; i++)
             {
@@ -98,19 +119,43 @@ internal static class Launcher
                 TargetFps = options.Uncapped ? 0 : 60,
                 Multisampling = false,
             };
-            using var windowHost = new WindowHost(host.Engine, window) { FixedStep = options.FixedStep };
+            using var windowHost = new WindowHost(host.Engine, window) { FixedStep = options.FixedStep || deterministic };
             host.Load(firstScene);
+            UseInput(host.Engine, replayBackend, recorder);
             timings = options.Timings ? new FrameTimings(options.Frames ?? 100_000) : null;
             if (timings is not null)
             {
                 windowHost.BeforeFrame = timings.Begin;
                 windowHost.AfterFrame = timings.End;
             }
-            frames = windowHost.Run(options.Frames, options.Screenshot);
+            frames = windowHost.Run(frameLimit, options.Screenshot);
         }
         log.Info($"IronShift ran {frames} frames; scene \"{host.Scenes.ActiveScene.name}\" at the end");
         if (timings is not null) stdout.WriteLine(timings.Summary());
         return ExitOk;
+    }
+
+    private static void UseInput(Engine engine, ReplayBackend? replay, InputRecorder? recorder)
+    {
+        if (replay is not null) engine.Input.Backend = replay;
+        if (recorder is not null) engine.PollInput = () => recorder.Record(engine.Input);
+    }
+
+    private static bool CanWrite(string path, out string error)
+    {
+        error = "";
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            error = $"no folder {dir} for '{path}'";
+            return false;
+        }
+        if (Directory.Exists(path))
+        {
+            error = $"'{path}' is a folder";
+            return false;
+        }
+        return true;
     }
 
     private static int PrintSettings(string dataDir, TextWriter stdout, TextWriter stderr)

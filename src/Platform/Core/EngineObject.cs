@@ -31,8 +31,8 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
-    // True while the object exists: not destroyed.
-    public bool IsAlive => !IsDestroyed;
+    // True once the object has been destroyed (comparing with null says the same).
+    public bool WasDestroyed => IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

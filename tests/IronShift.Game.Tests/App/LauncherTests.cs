@@ -1,5 +1,6 @@
 using IronShift.App;
 using IronShift.Game.State;
+using IronShift.Platform.Input;
 using IronShift.Platform.Storage;
 
 namespace IronShift.Game.Tests.App;
@@ -44,7 +45,7 @@ public sealed class LauncherTests : IDisposable
         { ["--frames", "soon"], "--frames wants a whole number" },
         { ["--frames", "0"], "--frames wants a whole number" },
         { ["--scene", "Moon Base"], "no scene 'Moon Base'; the scenes are 0 \"Consent\", 1 \"MainMenu3\"" },
-        { ["--scene", "10"], "\"The City 1\"" },
+        { ["--scene", "11"], "\"The City 1\"" },
         { ["--mission", "10"], "--mission wants a mission index from 0 to 9" },
         { ["--size", "big"], "--size wants WIDTHxHEIGHT" },
         { ["--data-dir"], "--data-dir needs a value" },
@@ -74,6 +75,34 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "data")));
         Assert.StartsWith("IronShift: error: ", _err.ToString());
         Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_malformed_replay_is_refused_with_its_file_line_and_what_was_expected()
+    {
+        var replay = Path.Combine(_root.FullName, "drive.txt");
+        File.WriteAllLines(replay, [InputRecording.Header, "1 key_down W", "2 key_dwn W"]);
+        var data = Path.Combine(_root.FullName, "untouched");
+
+        Assert.Equal(2, Run("--headless", "--play", replay, "--data-dir", data));
+        var first = _err.ToString().Split('\n')[0];
+        Assert.StartsWith($"IronShift: error: {replay}:3: expected an event", first);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_headless_replay_runs_to_its_last_frame_and_a_recording_is_written()
+    {
+        var replay = Path.Combine(_root.FullName, "tap.txt");
+        var record = Path.Combine(_root.FullName, "again.txt");
+        File.WriteAllLines(replay, [InputRecording.Header, "3 key_down Space", "45 key_up Space"]);
+        var data = Path.Combine(_root.FullName, "d");
+
+        Assert.Equal(0, Run("--headless", "--play", replay, "--data-dir", data));
+        Assert.Contains("ran 45 frames", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+
+        Assert.Equal(0, Run("--headless", "--record", record, "--frames", "5", "--data-dir", data));
+        Assert.Equal(InputRecording.Header, File.ReadAllLines(record)[0]);
     }
 
     [Fact]

@@ -1,0 +1,68 @@
+using IronShift.Platform.Core;
+using IronShift.Platform.Input;
+
+namespace IronShift.Platform.Tests.Input;
+
+public class InputStateTests
+{
+    [Fact]
+    public void A_tap_inside_one_frame_is_a_press_this_frame_and_a_release_the_next()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        input.Inject(InputEvent.KeyDown(Key.Space));
+        input.Inject(InputEvent.KeyUp(Key.Space));
+        host.RunFrame();
+        Assert.True(input.GetKeyDown(Key.Space));
+        Assert.False(input.GetKeyUp(Key.Space));
+        host.RunFrame();
+        Assert.False(input.GetKeyDown(Key.Space));
+        Assert.True(input.GetKeyUp(Key.Space));
+        Assert.False(input.GetKey(Key.Space));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.1f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(0.6f, 0.5f)]
+    public void Sticks_have_a_dead_zone_and_are_rescaled_past_it(float raw, float expected)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Input.Inject(InputEvent.PadAxis(GamepadAxis.LeftX, raw));
+        host.RunFrame();
+        Assert.Equal(expected, host.Engine.Input.GetAxis(GamepadAxis.LeftX), 3);
+    }
+
+    [Fact]
+    public void The_pointer_acts_as_one_touch_through_its_phases()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        var phases = new List<TouchPhase?>();
+        InputEvent?[] frames = [InputEvent.PointerDown(PointerButton.Left, 1, 1), null, InputEvent.PointerMove(4, 4), InputEvent.PointerUp(PointerButton.Left, 4, 4), null];
+        foreach (var e in frames)
+        {
+            if (e is { } ev) input.Inject(ev);
+            host.RunFrame();
+            phases.Add(input.touchCount > 0 ? input.GetTouch(0).phase : null);
+        }
+        Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended, null], phases);
+    }
+
+    [Fact]
+    public void Escape_and_the_pad_back_buttons_are_the_back_key()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        foreach (var e in new[] { InputEvent.KeyDown(Key.Escape), InputEvent.PadDown(GamepadButton.East), InputEvent.PadDown(GamepadButton.Back) })
+        {
+            input.Inject(e);
+            host.RunFrame();
+            Assert.True(input.backPressed);
+            host.RunFrame();
+            Assert.False(input.backPressed);
+        }
+    }
+}
