@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace IronShift.Smoke;
+
+// Starts the real game in a real window (under a virtual display when there is no desktop),
+// lets it run a few seconds in the showroom and checks it exits cleanly with a picture that
+// is not blank.
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("ironshift-smoke-");
+
+    public void Dispose() => _dir.Delete(true);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_showroom_opens_draws_and_exits_cleanly(int width, int height)
+    {
+        var shot = Path.Combine(_dir.FullName, $"showroom-{width}x{height}.png");
+        string[] gameArgs = ["--scene", "Showroom", "--frames", "180", "--size", $"{width}x{height}", "--screenshot", shot, "--data-dir", Path.Combine(_dir.FullName, "data")];
+        if (!TryStart(gameArgs, out var psi, out var why))
+        {
+            output.WriteLine("window smoke run skipped: " + why);
+            return;
+        }
+
+        using var game = Process.Start(psi)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        bool exited = game.WaitForExit(120_000);
+        if (!exited) game.Kill(entireProcessTree: true);
+        output.WriteLine(stdout.Result);
+        output.WriteLine(stderr.Result);
+
+        Assert.True(exited, "the game did not exit within two minutes");
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotContain("ERROR", stderr.Result);
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 20, $"the screenshot looks blank ({picture.DistinctColours()} colours)");
+    }
+
+    private static bool TryStart(string[] gameArgs, out ProcessStartInfo psi, out string why)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "IronShift.dll");
+        psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        why = "";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(dll);
+        }
+        else if (OnPath("xvfb-run") is { } xvfb)
+        {
+            psi.FileName = xvfb;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            why = "no DISPLAY and no xvfb-run on this machine (install the xvfb package)";
+            return false;
+        }
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        return true;
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
