@@ -75,6 +75,18 @@ internal sealed class PngPicture
         return seen.Count;
     }
 
+    // The share of the picture covered by its most common colour (to 4 bits a channel).
+    public double DominantShare()
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < Rgb.Length; i += 3)
+        {
+            int key = Rgb[i] >> 4 << 8 | Rgb[i + 1] >> 4 << 4 | Rgb[i + 2] >> 4;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return counts.Values.Max() / (double)(Width * Height);
+    }
+
     private static int Paeth(int a, int b, int c)
     {
         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);

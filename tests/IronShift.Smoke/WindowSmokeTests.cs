@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_showroom_opens_draws_and_exits_cleanly(int width, int height)
+    public async Task The_showroom_opens_draws_and_exits_cleanly(int width, int height)
     {
         var shot = Path.Combine(_dir.FullName, $"showroom-{width}x{height}.png");
         string[] gameArgs = ["--scene", "Showroom", "--frames", "180", "--size", $"{width}x{height}", "--screenshot", shot, "--data-dir", Path.Combine(_dir.FullName, "data")];
@@ -28,17 +28,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         using var game = Process.Start(psi)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
-        bool exited = game.WaitForExit(120_000);
-        if (!exited) game.Kill(entireProcessTree: true);
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        bool exited = true;
+        try
+        {
+            await game.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            exited = false;
+            game.Kill(entireProcessTree: true);
+        }
+        var errors = await stderr;
+        output.WriteLine(await stdout);
+        output.WriteLine(errors);
 
         Assert.True(exited, "the game did not exit within two minutes");
         Assert.Equal(0, game.ExitCode);
-        Assert.DoesNotContain("ERROR", stderr.Result);
+        Assert.DoesNotContain("ERROR", errors);
         var picture = PngPicture.Read(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 20, $"the screenshot looks blank ({picture.DistinctColours()} colours)");
+        // A blank or cleared-only frame has one or two colours covering everything.
+        Assert.True(picture.DistinctColours() > 4, $"the screenshot looks blank ({picture.DistinctColours()} colours)");
+        Assert.True(picture.DominantShare() < 0.95, $"the screenshot is {picture.DominantShare():P0} one colour");
     }
 
     private static bool TryStart(string[] gameArgs, out ProcessStartInfo psi, out string why)
