@@ -34,6 +34,8 @@ internal sealed class FrameTimings
         _count++;
     }
 
+    public void Print(TextWriter output) => output.WriteLine(Summary());
+
     // The first frames build scenes and warm the JIT; the summary covers the rest.
     public string Summary(int skipFirst = 10)
     {

@@ -95,6 +95,7 @@ internal static class Launcher
 
         int frames;
         FrameTimings? timings;
+        string? comparison = null;
         if (options.Headless)
         {
             host.Load(firstScene);
@@ -129,9 +130,11 @@ internal static class Launcher
                 windowHost.AfterFrame = timings.End;
             }
             frames = windowHost.Run(frameLimit, options.Screenshot);
+            if (options.CompareBare) comparison = windowHost.CompareWithBareLoop();
         }
         log.Info($"IronShift ran {frames} frames; scene \"{host.Scenes.ActiveScene.name}\" at the end");
-        if (timings is not null) stdout.WriteLine(timings.Summary());
+        timings?.Print(stdout);
+        if (comparison is not null) stdout.WriteLine(comparison);
         return ExitOk;
     }
 

@@ -21,6 +21,7 @@ internal sealed class Options
     public string? Record;
     public bool Timings;
     public bool PrintSettings;
+    public bool CompareBare;
 
     public static bool TryParse(string[] args, out Options options, out string error)
     {
@@ -56,6 +57,7 @@ internal sealed class Options
                 case "--uncapped": options.Uncapped = true; break;
                 case "--timings": options.Timings = true; break;
                 case "--print-settings": options.PrintSettings = true; break;
+                case "--compare-bare": options.CompareBare = true; break;
                 case "--size":
                     if (!TakeValue(out v)) return Missing(arg, "WIDTHxHEIGHT", out error);
                     if (!TryParseSize(v, out var size)) return Fail($"--size wants WIDTHxHEIGHT such as 1280x720, not '{v}'", out error);
@@ -99,6 +101,7 @@ internal sealed class Options
         }
         if (options.Windowed && options.Fullscreen) return Fail("--windowed and --fullscreen exclude each other", out error);
         if (options.Play is not null && options.Record is not null) return Fail("--play and --record exclude each other", out error);
+        if (options.CompareBare && (options.Headless || !options.Timings)) return Fail("--compare-bare goes with --timings in a window", out error);
         return true;
     }
 
@@ -143,6 +146,8 @@ internal sealed class Options
           --record FILE         record input to FILE (implies --fixed-step)
           --timings             print frame-time median, 99th percentile and bytes
                                 allocated per frame at exit
+          --compare-bare        with --timings: also draw the same scene with a bare
+                                loop of the drawing library's calls and print both
           --print-settings      print every stored value as "key = value" and exit
           --help                show this text
         """;

@@ -36,6 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    internal LitShader Shader => _shader;
+
     public int DrawnLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 

@@ -63,6 +63,15 @@ public sealed class WindowHost : IDisposable
         return frames;
     }
 
+    // Our frame against a bare loop of the drawing library's calls over the same scene, in
+    // alternating blocks; a line for the timing report.
+    public string CompareWithBareLoop(int blocks = 6, int framesPerBlock = 100)
+    {
+        var r = new DrawComparison(_engine, _renderer).Run(blocks, framesPerBlock, FixedFrameDelta);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"draw comparison: {r.Objects} objects, {r.Frames} frames each, ours median {r.OursMedianMs:0.000} ms ({r.OursFps:0} fps), bare loop median {r.BareMedianMs:0.000} ms, ratio {r.Ratio:0.00}");
+    }
+
     // Saves the next frame's picture (for a screenshot key or a test hook).
     public void CaptureNextFrame(string path) => _renderer.CapturePath = path;
 
