@@ -44,6 +44,8 @@ public static class ShowroomScene
         var red = new Material(Color.Hex("#D23A3A"), "red");
         AddBox("right marker (+x)", box, red, new Vector3(6f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
         AddBox("forward marker (+z)", box, silver, new Vector3(0f, 0.5f, 6f), new Vector3(1f, 1f, 1f));
+
+        new GameObject("Effects").AddComponent<ShowroomEffects>();
     }
 
     private static void AddBox(string name, Mesh mesh, Material material, Vector3 position, Vector3 size)

@@ -25,7 +25,8 @@ public sealed class WindowHost : IDisposable
         _engine = engine;
         _window = new GameWindow(settings);
         _fonts = new FontLibrary(engine.Log.Info);
-        _renderer = new FrameRenderer(engine);
+        _renderer = new FrameRenderer(engine, EffectsRenderer.Wants);
+        _renderer.Add(new EffectsRenderer(_renderer.Gpu));
         engine.Input.Backend = new RaylibInputBackend();
         engine.Input.SetScreenSize(_window.Width, _window.Height);
         engine.Draw = _renderer.Render;
