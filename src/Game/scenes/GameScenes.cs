@@ -33,6 +33,7 @@ public static class GameScenes
         new SceneEntry(GameplayWorldThree, Placeholder),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
+        new SceneEntry(DrawBenchScene.Name, DrawBenchScene.Build),
     ]);
 
     // Scenes whose screens are not built yet stand empty.
