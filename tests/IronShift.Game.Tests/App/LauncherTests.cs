@@ -45,7 +45,7 @@ public sealed class LauncherTests : IDisposable
         { ["--frames", "soon"], "--frames wants a whole number" },
         { ["--frames", "0"], "--frames wants a whole number" },
         { ["--scene", "Moon Base"], "no scene 'Moon Base'; the scenes are 0 \"Consent\", 1 \"MainMenu3\"" },
-        { ["--scene", "11"], "\"The City 1\"" },
+        { ["--scene", "99"], "\"The City 1\"" },
         { ["--mission", "10"], "--mission wants a mission index from 0 to 9" },
         { ["--size", "big"], "--size wants WIDTHxHEIGHT" },
         { ["--data-dir"], "--data-dir needs a value" },

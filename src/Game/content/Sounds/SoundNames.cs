@@ -1,0 +1,23 @@
+namespace IronShift.Game.Content.Sounds;
+
+// The names the scenes ask the sound bank for.
+public static class SoundNames
+{
+    public const string Click = "click";
+    public const string Rocket = "rocket";
+    public const string Explosion = "explosion";
+    public const string Footsteps = "footsteps";
+    public const string Typing = "typing";
+    public const string Engine = "engine";
+    public const string Success = "success";
+    public const string Failure = "failure";
+    public const string Music = "music";
+    public const string Transform = "transform";
+    public const string Gun = "gun";
+
+    public static readonly IReadOnlyList<string> All =
+        [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun];
+
+    // These are made to be played with loop on; the rest are one-shots.
+    public static readonly IReadOnlyList<string> Loops = [Footsteps, Typing, Engine, Music];
+}

@@ -1,0 +1,69 @@
+using IronShift.Platform.Audio.Synthesis;
+
+namespace IronShift.Game.Content.Sounds;
+
+// The launcher, the explosion and the machine gun.
+internal static class WeaponSounds
+{
+    // 1.4 s: noise whose filter flares open at ignition and closes as the rocket leaves,
+    // over a low growl of the motor.
+    public static float[] Rocket()
+    {
+        var s = Synth.Buffer(1.4f);
+        new Noise(21).Add(s);
+        var cutoff = new float[s.Length];
+        int flare = Synth.Samples(0.3f);
+        Sweep.Exponential(cutoff.AsSpan(0, flare), 400f, 4500f);
+        Sweep.Exponential(cutoff.AsSpan(flare), 4500f, 700f);
+        Filter.LowPass(s, cutoff);
+        Filter.HighPass(s, 150f);
+        new Adsr(0.04f, 0.35f, 0.55f, 0.9f).Apply(s, 0.5f);
+
+        var growl = Layers.Glide(1.4f, 110f, 65f, 0.18f, Waveform.Saw);
+        Filter.LowPass(growl, 600f);
+        Mix.Add(s, growl, 0.5f);
+
+        Envelope.FadeEdges(s, 0.002f, 0.1f);
+        Dynamics.Finish(s, 0.9f, drive: 1.2f);
+        return s;
+    }
+
+    // 1.6 s: a sharp crack, a deep falling boom and a rumbling tail that darkens as it fades.
+    public static float[] Explosion()
+    {
+        const float seconds = 1.6f;
+        var noise = new Noise(31);
+        var s = Layers.Glide(seconds, 120f, 30f, 0.22f);
+
+        Mix.Add(s, Layers.Burst(noise, 0.06f, 800f, 9000f, 0.012f), 0.9f);
+
+        var tail = Synth.Buffer(seconds);
+        noise.Add(tail);
+        var cutoff = new float[tail.Length];
+        Sweep.Exponential(cutoff, 2500f, 180f);
+        Filter.LowPass(tail, cutoff);
+        Envelope.FadeIn(tail, 0.01f);
+        Envelope.Decay(tail, 0.3f);
+        Mix.Add(s, tail, 1.4f);
+
+        var rumble = Layers.Burst(noise, seconds, 30f, 140f, 0.45f);
+        Mix.Add(s, rumble, 2.5f);
+
+        Envelope.FadeEdges(s, 0.001f, 0.25f);
+        Dynamics.Finish(s, 0.97f, drive: 1.8f);
+        return s;
+    }
+
+    // 0.2 s: one round — a bright crack, a short body of noise and a thump.
+    public static float[] Gun()
+    {
+        const float seconds = 0.2f;
+        var noise = new Noise(41);
+        var s = Layers.Burst(noise, seconds, 1500f, 14000f, 0.016f);
+        Mix.Add(s, Layers.Burst(noise, seconds, 120f, 900f, 0.035f), 1.2f);
+        Mix.Add(s, Layers.Glide(seconds, 170f, 55f, 0.03f), 0.9f);
+        Envelope.FadeEdges(s, 0.0005f, 0.04f);
+        Dynamics.Finish(s, 0.95f, drive: 1.6f);
+        return s;
+    }
+}

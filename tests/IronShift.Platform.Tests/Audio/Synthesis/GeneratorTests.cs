@@ -1,0 +1,84 @@
+using IronShift.Platform.Audio.Synthesis;
+
+namespace IronShift.Platform.Tests.Audio.Synthesis;
+
+public class GeneratorTests
+{
+    [Fact]
+    public void TheSineOscillatorFollowsTheTrueSine()
+    {
+        var s = new float[2000];
+        Oscillator.Add(s, Waveform.Sine, 441f, 0.5f, 0.1);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double expected = 0.5 * Math.Sin(2 * Math.PI * (0.1 + 441.0 * i / Synth.SampleRate));
+            Assert.True(Math.Abs(expected - s[i]) < 1e-5, $"sample {i}: {s[i]} against {expected}");
+        }
+    }
+
+    [Theory]
+    [InlineData(Waveform.Square, 0.25f, 1f)]
+    [InlineData(Waveform.Square, 0.75f, -1f)]
+    [InlineData(Waveform.Saw, 0.25f, 0.5f)]
+    [InlineData(Waveform.Saw, 0.75f, -0.5f)]
+    [InlineData(Waveform.Triangle, 0f, 0f)]
+    [InlineData(Waveform.Triangle, 0.25f, 1f)]
+    [InlineData(Waveform.Triangle, 0.75f, -1f)]
+    public void EachWaveformHasItsShape(Waveform shape, float phase, float expected)
+    {
+        Assert.Equal(expected, Oscillator.Shape(shape, phase), 4);
+    }
+
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Saw)]
+    public void AToneContinuedFromTheReturnedPhaseIsTheSameAsOneLongTone(Waveform shape)
+    {
+        var whole = new float[3000];
+        Oscillator.Add(whole, shape, 523.25f);
+        var parts = new float[3000];
+        double phase = Oscillator.Add(parts.AsSpan(0, 1234), shape, 523.25f);
+        Oscillator.Add(parts.AsSpan(1234), shape, 523.25f, 1f, phase);
+        for (int i = 0; i < whole.Length; i++) Assert.Equal(whole[i], parts[i], 4);
+    }
+
+    [Fact]
+    public void AToneFollowingAFlatSweepMatchesTheFixedTone()
+    {
+        var f = new float[3000];
+        Sweep.Linear(f, 300f, 300f);
+        var swept = new float[3000];
+        Oscillator.Add(swept, Waveform.Triangle, f);
+        var fixedTone = new float[3000];
+        Oscillator.Add(fixedTone, Waveform.Triangle, 300f);
+        for (int i = 0; i < swept.Length; i++) Assert.Equal(fixedTone[i], swept[i], 3);
+    }
+
+    [Fact]
+    public void AnExponentialSweepGlidesEvenlyInPitch()
+    {
+        var f = new float[1001];
+        Sweep.Exponential(f, 100f, 400f);
+        Assert.Equal(100f, f[0], 2);
+        Assert.Equal(200f, f[500], 2);
+        Assert.Equal(400f, f[1000], 2);
+    }
+
+    [Fact]
+    public void NoiseRepeatsForItsSeedAndDiffersBetweenSeeds()
+    {
+        float[] Of(uint seed)
+        {
+            var s = new float[4096];
+            new Noise(seed).Add(s);
+            return s;
+        }
+
+        Assert.Equal(Of(7), Of(7));
+        Assert.NotEqual(Of(7), Of(8));
+        var n = Of(7);
+        Assert.All(n, x => Assert.InRange(x, -1f, 1f));
+        Assert.InRange(n.Average(), -0.05, 0.05);
+        Assert.InRange(Dynamics.Rms(n), 0.5f, 0.65f);
+    }
+}
