@@ -12,10 +12,13 @@ public sealed class ShowroomEffects : Behaviour
     public Vector3 explosionAt = new(4f, 1f, 2f);
 
     private GameObject? _trail;
+    private Platform.Audio.AudioSource? _boomSound;
     private float _angle;
 
     protected override void Start()
     {
+        _boomSound = gameObject.AddComponent<Platform.Audio.AudioSource>();
+        _boomSound.playOnAwake = false;
         InvokeRepeating(nameof(Explode), 0.2f, explosionEvery);
         _trail = EffectPresets.SmokeTrail(0.4f);
         _trail.transform.SetParent(transform, false);
@@ -42,5 +45,6 @@ public sealed class ShowroomEffects : Behaviour
     {
         var boom = EffectPresets.Explosion(1.2f);
         boom.transform.position = explosionAt;
+        _boomSound?.PlayOneShot(Content.Sounds.SoundBank.Shared.Explosion, 0.8f);
     }
 }

@@ -20,6 +20,14 @@ public static class ShowroomScene
         camera.transform.position = new Vector3(0f, 6f, -14f);
         camera.transform.LookAt(new Vector3(0f, 1.5f, 0f));
 
+        // Music under everything, as in the game.
+        var music = camera.AddComponent<Platform.Audio.AudioSource>();
+        music.clip = Content.Sounds.SoundBank.Shared.Music;
+        music.loop = true;
+        music.volume = 0.6f;
+        music.group = Platform.Audio.AudioGroup.Music;
+        music.Play();
+
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;

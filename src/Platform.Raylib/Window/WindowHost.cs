@@ -1,4 +1,6 @@
+using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
+using IronShift.Platform.Raylib.Audio;
 using IronShift.Platform.Raylib.Input;
 using IronShift.Platform.Raylib.Rendering;
 using IronShift.Platform.Raylib.Text;
@@ -18,6 +20,8 @@ public sealed class WindowHost : IDisposable
     private readonly GameWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly FontLibrary _fonts;
+    private readonly RaylibAudioBackend _audioBackend;
+    private readonly AudioSystem _audio;
     private bool _disposed;
 
     public WindowHost(Engine engine, WindowSettings settings)
@@ -30,6 +34,9 @@ public sealed class WindowHost : IDisposable
         engine.Input.Backend = new RaylibInputBackend();
         engine.Input.SetScreenSize(_window.Width, _window.Height);
         engine.Draw = _renderer.Render;
+        // Before the first scene: the first enabled audio source would otherwise make a silent system.
+        _audioBackend = new RaylibAudioBackend(engine.Log);
+        _audio = AudioSystem.Install(engine, _audioBackend);
     }
 
     public GameWindow Window => _window;
@@ -56,6 +63,7 @@ public sealed class WindowHost : IDisposable
             if (frames == 0 && !FixedStep) dt = FixedFrameDelta;
             BeforeFrame?.Invoke();
             _engine.Tick(dt);
+            _audio.Update();
             AfterFrame?.Invoke();
             frames++;
             if (last) break;
@@ -84,6 +92,7 @@ public sealed class WindowHost : IDisposable
         _engine.Input.Backend = null;
         _renderer.Dispose();
         _fonts.Dispose();
+        _audioBackend.Dispose();
         _window.Dispose();
     }
 }
