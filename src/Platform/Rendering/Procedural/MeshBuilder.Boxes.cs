@@ -32,6 +32,8 @@ public sealed partial class MeshBuilder
         Positive(size.Y, "box height");
         Positive(size.Z, "box depth");
         AtLeast(segments, 1, "bevel segments");
+        // Each corner grows with the square of the segments: past this it is no longer low-poly.
+        if (segments > 16) throw new ArgumentOutOfRangeException(nameof(segments), $"bevel segments must be at most 16, not {segments}");
         if (bevel < 0f) throw new ArgumentOutOfRangeException(nameof(bevel), $"bevel must not be negative, not {bevel}");
         var half = size * 0.5f;
         float r = MathF.Min(bevel, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));

@@ -24,7 +24,7 @@ public sealed partial class MeshBuilder
         Positive(height, "height");
         Positive(MathF.Max(bottomRadius, topRadius), "radius");
         if (bottomRadius < 0f || topRadius < 0f) throw new ArgumentOutOfRangeException(nameof(bottomRadius), "radii must not be negative");
-        AtLeast(segments, 3, "segments");
+        Segments(segments, 3, "segments");
         var f = FrameFor(at, color);
         float h = height * 0.5f;
         // The side's outward normal in the (radial, y) plane.
@@ -46,7 +46,7 @@ public sealed partial class MeshBuilder
         Positive(height, "height");
         Positive(innerRadius, "inner radius");
         if (outerRadius <= innerRadius) throw new ArgumentOutOfRangeException(nameof(outerRadius), $"outer radius {outerRadius} must be larger than inner radius {innerRadius}");
-        AtLeast(segments, 3, "segments");
+        Segments(segments, 3, "segments");
         var f = FrameFor(at, color);
         float h = height * 0.5f;
         var outward = new Vector2(1f, 0f);
@@ -67,8 +67,8 @@ public sealed partial class MeshBuilder
         Shading shading = Shading.Smooth, Placement at = default, Color? color = null)
     {
         Positive(radius, "radius");
-        AtLeast(segments, 3, "segments");
-        AtLeast(rings, 2, "rings");
+        Segments(segments, 3, "segments");
+        Segments(rings, 2, "rings");
         Span<Ring> profile = stackalloc Ring[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -86,8 +86,8 @@ public sealed partial class MeshBuilder
         Shading shading = Shading.Smooth, Placement at = default, Color? color = null)
     {
         Positive(radius, "radius");
-        AtLeast(segments, 3, "segments");
-        AtLeast(capRings, 1, "cap rings");
+        Segments(segments, 3, "segments");
+        Segments(capRings, 1, "cap rings");
         if (height < 2f * radius) throw new ArgumentOutOfRangeException(nameof(height), $"capsule height {height} is less than its diameter {2f * radius}");
         float straight = height - 2f * radius;
         float arc = MathF.PI * 0.5f * radius;
@@ -115,8 +115,8 @@ public sealed partial class MeshBuilder
     {
         Positive(minorRadius, "minor radius");
         if (majorRadius <= minorRadius) throw new ArgumentOutOfRangeException(nameof(majorRadius), $"major radius {majorRadius} must be larger than minor radius {minorRadius}");
-        AtLeast(segments, 3, "segments");
-        AtLeast(sides, 3, "sides");
+        Segments(segments, 3, "segments");
+        Segments(sides, 3, "sides");
         Span<Ring> profile = stackalloc Ring[sides + 1];
         for (int i = 0; i <= sides; i++)
         {

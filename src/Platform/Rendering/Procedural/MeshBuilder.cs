@@ -1,6 +1,6 @@
-// Builds meshes by code: low-poly primitives (boxes, bevelled boxes, wedges, cylinders, cones,
-// spheres, capsules, tori, tubes, planes) each with its own placement and vertex colour, all
-// merged into one mesh, so a whole part draws in one call.
+// Builds meshes by code: low-poly primitives (boxes, bevelled and tapered boxes, wedges,
+// cylinders, cones, spheres, capsules, tori, tubes, planes), each with its own placement and
+// vertex colour, all merged into one mesh, so a whole part draws in one call.
 //
 // Conventions, in our left-handed space (x right, y up, z forward):
 // - a triangle's front is the side its normal points to, normal = cross(v1 - v0, v2 - v0),
@@ -224,5 +224,14 @@ public sealed partial class MeshBuilder
     private static void AtLeast(int value, int min, string what)
     {
         if (value < min) throw new ArgumentOutOfRangeException(what, $"{what} must be at least {min}, not {value}");
+    }
+
+    // Round primitives keep a ring of points on the stack; nothing low-poly needs more.
+    private const int MaxSegments = 512;
+
+    private static void Segments(int value, int min, string what)
+    {
+        AtLeast(value, min, what);
+        if (value > MaxSegments) throw new ArgumentOutOfRangeException(what, $"{what} must be at most {MaxSegments}, not {value}");
     }
 }

@@ -80,10 +80,11 @@ public sealed class TextureBuilder
         return this;
     }
 
-    // 'inner' at the centre to 'outer' at the radius and beyond; exponent above 1 tightens
-    // the bright middle (a sun's glow), below 1 widens it. With wrapX the distance is measured
-    // round the texture's width, for sky textures that wrap all the way round.
-    public TextureBuilder RadialGradient(Vector2 centre, float radius, Color inner, Color outer, float exponent = 1f, bool wrapX = false)
+    // 'inner' at the centre to 'outer' at the radius and beyond. The inner colour's share is
+    // (1 - distance / radius)^falloff: 1 is linear, 2 or more a hot core with a long soft tail
+    // (a glow), below 1 a broad plateau. With wrapX the distance is measured round the texture's
+    // width, for sky textures that wrap all the way round.
+    public TextureBuilder RadialGradient(Vector2 centre, float radius, Color inner, Color outer, float falloff = 1f, bool wrapX = false)
     {
         if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), $"radius must be positive, not {radius}");
         for (int y = _clipY0; y < _clipY1; y++)
@@ -96,7 +97,7 @@ public sealed class TextureBuilder
                 d.X = MathF.Min(d.X, Width - d.X);
             }
             float t = MathF.Min(d.Length() / radius, 1f);
-            Blend(x, y, Color.Lerp(inner, outer, MathF.Pow(t, 1f / exponent)), 1f);
+            Blend(x, y, Color.Lerp(outer, inner, MathF.Pow(1f - t, falloff)), 1f);
         }
         return this;
     }
