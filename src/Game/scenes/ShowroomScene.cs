@@ -1,60 +1,128 @@
 using System.Numerics;
+using IronShift.Game.Content.Models;
+using IronShift.Game.Content.Textures;
+using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Scenes;
 
-// A small stage for looking at what the game is made of: models, UI widgets and effects,
-// lit by the same sun and fog as the city.
+// A small stage for looking at what the game is made of: the hero and its forms on
+// turntables, the enemies behind them, props, a facade, the UI widgets and the effects, lit
+// by the same sun and fog as the city.
 public static class ShowroomScene
 {
     public const string Name = "Showroom";
 
     public static void Build(Scene scene)
     {
+        var palette = new Palette();
+        scene.lighting.fogStart = 40f;
+        scene.lighting.fogEnd = 160f;
+
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        camera.transform.position = new Vector3(0f, 6f, -14f);
-        camera.transform.LookAt(new Vector3(0f, 1.5f, 0f));
+        cam.fieldOfView = 50f;
+        camera.transform.position = new Vector3(0f, 7.5f, -19f);
+        camera.transform.LookAt(new Vector3(0f, 1.6f, 2f));
 
         // Music under everything, as in the game.
-        var music = camera.AddComponent<Platform.Audio.AudioSource>();
+        var music = camera.AddComponent<AudioSource>();
         music.clip = Content.Sounds.SoundBank.Shared.Music;
         music.loop = true;
         music.volume = 0.6f;
-        music.group = Platform.Audio.AudioGroup.Music;
-        music.Play();
+        music.group = AudioGroup.Music;
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
-        light.color = new Color(1f, 0.92f, 0.78f);
-        sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+        light.color = new Color(1f, 0.9f, 0.76f);
+        light.intensity = 0.9f;
+        sun.transform.rotation = Rotations.Euler(48f, -35f, 0f);
 
-        var box = Box();
-        var floor = new GameObject("Floor");
-        var fr = floor.AddComponent<MeshRenderer>();
-        fr.mesh = box;
-        fr.sharedMaterial = new Material(Color.Hex("#7A8591"), "floor");
-        floor.transform.localScale = new Vector3(40f, 0.2f, 40f);
-        floor.transform.position = new Vector3(0f, -0.1f, 0f);
+        Ground(palette);
+        Backdrop(palette);
 
-        // An "F" made of boxes: if the picture were mirrored, it would read backwards.
-        var letter = new Material(Color.Hex("#F28C28"), "accent");
-        AddBox("F stem", box, letter, new Vector3(-6f, 2f, 0f), new Vector3(0.6f, 4f, 0.6f));
-        AddBox("F top", box, letter, new Vector3(-5f, 3.7f, 0f), new Vector3(2.6f, 0.6f, 0.6f));
-        AddBox("F middle", box, letter, new Vector3(-5.3f, 2.2f, 0f), new Vector3(2f, 0.6f, 0.6f));
+        // The hero and its forms, front row, each turning slowly.
+        Show(RobotModel.Build(palette).Root, new Vector3(0f, 0f, 0f), 0.9f);
+        Show(CarModel.Build(palette).Root, new Vector3(-4.5f, 0f, 0.5f), 0.6f);
+        Show(TruckModel.Build(palette).Root, new Vector3(-9.5f, 0f, 1.5f), 0.5f);
+        Show(BikeModel.Build(palette).Root, new Vector3(4.2f, 0f, 0.5f), 0.7f);
+        var heli = HelicopterModel.Build(palette);
+        Show(heli.Root, new Vector3(8.8f, 0f, 2f), 0.4f);
+        heli[HelicopterModel.MainRotor].gameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0f, 720f, 0f);
+        heli[HelicopterModel.TailRotor].gameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(1080f, 0f, 0f);
+        Show(JetModel.Build(palette).Root, new Vector3(0f, 4.5f, 9f), 0.3f);
 
-        var silver = new Material(Color.Hex("#C9CED6"), "silver");
-        var red = new Material(Color.Hex("#D23A3A"), "red");
-        AddBox("right marker (+x)", box, red, new Vector3(6f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
-        AddBox("forward marker (+z)", box, silver, new Vector3(0f, 0.5f, 6f), new Vector3(1f, 1f, 1f));
+        // The enemies, second row.
+        Show(EnemyCarModel.Build(palette).Root, new Vector3(-7f, 0f, 8f), -0.4f);
+        Show(TankModel.Build(palette).Root, new Vector3(-3f, 0f, 9f), -0.3f);
+        Show(WalkerModel.Build(palette).Root, new Vector3(4f, 0f, 9f), -0.35f);
+        Show(EnemyDroidModel.Build(palette).Root, new Vector3(8f, 0f, 8f), -0.5f);
+
+        // Props.
+        Place(StreetLampModel.Build(palette).Root, new Vector3(-12f, 0f, 6f));
+        Place(TreeModel.Build(palette, 3).Root, new Vector3(12.5f, 0f, 7f));
+        Place(TreeModel.Build(palette, 5).Root, new Vector3(-13.5f, 0f, 11f));
+        Place(TrafficConeModel.Build(palette).Root, new Vector3(-2.2f, 0f, -3f));
+        Place(TrafficConeModel.Build(palette).Root, new Vector3(2.2f, 0f, -3f));
+        Place(CrateModel.Build(palette).Root, new Vector3(11f, 0f, 3f));
+
+        // An "F": if the picture were mirrored, it would read backwards.
+        var letter = new Material(palette.HeroAccent, "letter");
+        var box = new MeshBuilder("letter box").Box(Vector3.One).Build();
+        AddBox("F stem", box, letter, new Vector3(6f, 2f, -6f), new Vector3(0.5f, 4f, 0.5f));
+        AddBox("F top", box, letter, new Vector3(6.9f, 3.75f, -6f), new Vector3(2.3f, 0.5f, 0.5f));
+        AddBox("F middle", box, letter, new Vector3(6.65f, 2.2f, -6f), new Vector3(1.8f, 0.5f, 0.5f));
+
+        var lamp = new GameObject("Lamp light");
+        var point = lamp.AddComponent<Light>();
+        point.color = Color.Hex("#FFD28A");
+        point.range = 8f;
+        point.intensity = 0.8f;
+        lamp.transform.position = new Vector3(-12f, 4f, 5f);
 
         new GameObject("Effects").AddComponent<ShowroomEffects>();
+        ShowroomHud.Build();
     }
+
+    private static void Ground(Palette palette)
+    {
+        var ground = new GameObject("Ground");
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = new MeshBuilder("showroom ground").Plane(new Vector2(60f, 60f), 1, 1, new Vector2(12f, 12f)).Build();
+        r.sharedMaterial = new Material("pavement") { mainTexture = StreetTextures.Pavement(palette, 2) };
+        ground.transform.position = new Vector3(0f, 0f, 10f);
+
+        var stage = new GameObject("Stage");
+        var s = stage.AddComponent<MeshRenderer>();
+        s.mesh = new MeshBuilder("stage").Cylinder(15f, 0.12f, 48).Build();
+        s.sharedMaterial = new Material(Color.Hex("#3A414C"), "stage");
+        stage.transform.position = new Vector3(0f, 0.06f, 3f);
+    }
+
+    private static void Backdrop(Palette palette)
+    {
+        var building = new GameObject("Facade");
+        var r = building.AddComponent<MeshRenderer>();
+        r.mesh = new MeshBuilder("backdrop").Quad(new Vector2(40f, 16f)).Build();
+        r.sharedMaterial = new Material("facade") { mainTexture = FacadeTexture.Build(palette, FacadeStyle.GlassOffice, 7, 16, 6) };
+        // The quad faces −z, towards the camera.
+        building.transform.position = new Vector3(0f, 8f, 20f);
+    }
+
+    // A model on a turntable; turn is in tenths of a turn per second (negative: the other way).
+    private static void Show(GameObject model, Vector3 position, float turn)
+    {
+        Place(model, position);
+        model.transform.rotation = Rotations.Euler(0f, 200f, 0f);
+        model.AddComponent<Spin>().degreesPerSecond = new Vector3(0f, 36f * turn, 0f);
+    }
+
+    private static void Place(GameObject model, Vector3 position) => model.transform.position = position;
 
     private static void AddBox(string name, Mesh mesh, Material material, Vector3 position, Vector3 size)
     {
@@ -65,31 +133,12 @@ public static class ShowroomScene
         go.transform.position = position;
         go.transform.localScale = size;
     }
+}
 
-    private static Mesh Box()
-    {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var tris = new List<int>();
-        void Face(Vector3 n, Vector3 u, Vector3 v)
-        {
-            int i = verts.Count;
-            var c = n * 0.5f;
-            verts.AddRange([c - u * 0.5f - v * 0.5f, c - u * 0.5f + v * 0.5f, c + u * 0.5f + v * 0.5f, c + u * 0.5f - v * 0.5f]);
-            norms.AddRange([n, n, n, n]);
-            // Clockwise seen from the front: normal = cross(b - a, c - a).
-            var a = verts[i]; var b = verts[i + 1]; var cc = verts[i + 2];
-            if (Vector3.Dot(Vector3.Cross(b - a, cc - a), n) > 0) tris.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-            else tris.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
-        }
-        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        var mesh = new Mesh("box");
-        mesh.Set(verts.ToArray(), norms.ToArray(), [], tris.ToArray());
-        return mesh;
-    }
+// Turns its object steadily (turntables, rotors).
+public sealed class Spin : Behaviour
+{
+    public Vector3 degreesPerSecond;
+
+    protected override void Update() => transform.Rotate(degreesPerSecond * Time.deltaTime);
 }

@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
         _fonts = new FontLibrary(engine.Log.Info);
         _renderer = new FrameRenderer(engine, EffectsRenderer.Wants);
         _renderer.Add(new EffectsRenderer(_renderer.Gpu));
+        _renderer.Add(new UiRenderer(engine, _renderer.Gpu, _fonts));
         engine.Input.Backend = new RaylibInputBackend();
         engine.Input.SetScreenSize(_window.Width, _window.Height);
         engine.Draw = _renderer.Render;

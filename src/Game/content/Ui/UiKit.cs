@@ -106,8 +106,8 @@ public static class UiKit
     // A round gauge that fills clockwise from the top.
     public static Image Gauge(string name, Component parent, TextAnchor anchor, Vector2 position, float diameter, Color fill, float amount)
     {
-        Panel(name + " back", parent, anchor, position, new Vector2(diameter, diameter), new Color(0f, 0f, 0f, 0.45f), diameter * 0.5f);
-        var gauge = Rect(name, parent, anchor, position, new Vector2(diameter * 0.86f, diameter * 0.86f)).gameObject.AddComponent<Image>();
+        var back = Panel(name + " back", parent, anchor, position, new Vector2(diameter, diameter), new Color(0f, 0f, 0f, 0.45f), diameter * 0.5f);
+        var gauge = Rect(name, back, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(diameter * 0.86f, diameter * 0.86f)).gameObject.AddComponent<Image>();
         gauge.color = fill;
         gauge.type = ImageType.Filled;
         gauge.fillMethod = FillMethod.Radial360;
