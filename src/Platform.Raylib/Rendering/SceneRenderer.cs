@@ -77,8 +77,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (vc.Z + radius < camera.nearClipPlane || vc.Z - radius > camera.farClipPlane) continue;
             float z = MathF.Max(vc.Z, 0.001f);
             if (MathF.Abs(vc.X) - radius > z * tanX + radius || MathF.Abs(vc.Y) - radius > z * tanY + radius) continue;
-            _items[count++] = new DrawItem { MaterialKey = m.transparent ? int.MaxValue : KeyOf(m), Depth = vc.Z, Renderer = r };
-            if (!m.transparent) opaque++;
+            bool blended = m.transparent || m.HasProperty("_Visibility") && m.GetFloat("_Visibility") < 1f;
+            if (blended && m.HasProperty("_Visibility") && m.GetFloat("_Visibility") <= 0f) continue;
+            _items[count++] = new DrawItem { MaterialKey = blended ? int.MaxValue : KeyOf(m), Depth = vc.Z, Renderer = r };
+            if (!blended) opaque++;
         }
 
         // Opaque first, grouped by material; transparent ones last, far to near.
@@ -113,12 +115,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ApplyMaterial(Material m)
     {
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = Space.ToRay(m.color);
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = Space.ToRay(EffectiveColor(m));
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is null
             ? new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 }
             : _gpu.Get(m.mainTexture);
         var uv = new Vector4(m.mainTextureOffset.X, m.mainTextureOffset.Y, m.mainTextureScale.X, m.mainTextureScale.Y);
         _shader.SetMaterial(Space.ToVec4(m.emission), uv, m.shading == ShadingModel.Unlit);
+    }
+
+    // The effect properties games animate on a material: a hit flash tints towards
+    // "_DamageColor" by its alpha, "_BurnLevel" chars the surface towards black, and
+    // "_Visibility" fades it out.
+    private static Color EffectiveColor(Material m)
+    {
+        var c = m.color;
+        if (!m.HasProperty("_DamageColor") && !m.HasProperty("_BurnLevel") && !m.HasProperty("_Visibility")) return c;
+        var flash = m.GetColor("_DamageColor");
+        if (flash.a > 0f) c = Color.Lerp(c, flash with { a = c.a }, flash.a);
+        float burn = Math.Clamp(m.GetFloat("_BurnLevel"), 0f, 1f);
+        if (burn > 0f) c = Color.Lerp(c, new Color(0.08f, 0.07f, 0.06f, c.a), burn);
+        if (m.HasProperty("_Visibility")) c = c with { a = c.a * Math.Clamp(m.GetFloat("_Visibility"), 0f, 1f) };
+        return c;
     }
 
     private int KeyOf(Material m)
