@@ -34,6 +34,7 @@ public static class GameScenes
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
         new SceneEntry(DrawBenchScene.Name, DrawBenchScene.Build),
+        new SceneEntry(YardScene.Name, YardScene.Build),
     ]);
 
     // Scenes whose screens are not built yet stand empty.

@@ -1,13 +1,14 @@
 using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
+using Jitter2.Collision.Shapes;
 
 namespace IronShift.Platform.Physics;
 
 // Base of every collider: a shape on its object, part of the object's rigid body (on the
 // object or an ancestor) or static when there is none. A trigger reports overlaps instead of
 // colliding.
-public abstract class Collider : Behaviour
+public abstract partial class Collider : Behaviour
 {
     public bool isTrigger;
     // Offset of the shape's centre in the object's local space.
@@ -16,25 +17,53 @@ public abstract class Collider : Behaviour
     // The body this collider belongs to (on its object or the nearest ancestor), if any.
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>(true);
 
-    // World-space box around the shape.
-    public abstract Bounds bounds { get; }
+    // World-space box around the shape: the simulated shape's own box while it is in the
+    // world, else worked out from the transform.
+    public Bounds bounds => Link.InWorld ? Link.WorldBounds() : LocalBounds();
 
     // The nearest point of the shape to a world point (the point itself when inside).
     public virtual Vector3 ClosestPoint(Vector3 point) => bounds.ClosestPoint(point);
+
+    private protected abstract Bounds LocalBounds();
 }
 
 public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
-    public override Bounds bounds => ShapeBounds.Box(transform, center, size);
+    private protected override Bounds LocalBounds() => ShapeBounds.Box(transform, center, size);
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale, Collider? owner) =>
+        ColliderShapes.Box(owner, Vector3.Abs(size * scale));
+
+    internal override float Volume(Vector3 scale)
+    {
+        var s = Vector3.Abs(size * scale);
+        return s.X * s.Y * s.Z;
+    }
+
+    internal override Vector4 ShapeKey => new(size, 0f);
 }
 
 public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    public override Bounds bounds => ShapeBounds.Sphere(transform, center, radius);
+    private protected override Bounds LocalBounds() => ShapeBounds.Sphere(transform, center, radius);
+
+    // A sphere stays round: the largest scale axis sets its radius.
+    internal static float Scaled(float r, Vector3 scale) =>
+        MathF.Abs(r) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale, Collider? owner) => ColliderShapes.Sphere(owner, Scaled(radius, scale));
+
+    internal override float Volume(Vector3 scale)
+    {
+        float r = Scaled(radius, scale);
+        return 4f / 3f * MathF.PI * r * r * r;
+    }
+
+    internal override Vector4 ShapeKey => new(radius, 0f, 0f, 0f);
 }
 
 // A capsule along the local y axis: total height includes both caps.
@@ -43,15 +72,47 @@ public sealed class CapsuleCollider : Collider
     public float radius = 0.5f;
     public float height = 2f;
 
-    public override Bounds bounds => ShapeBounds.Box(transform, center, new Vector3(radius * 2f, MathF.Max(height, radius * 2f), radius * 2f));
+    private protected override Bounds LocalBounds() =>
+        ShapeBounds.Box(transform, center, new Vector3(radius * 2f, MathF.Max(height, radius * 2f), radius * 2f));
+
+    // Radius scales with the larger of x and z, the height with y.
+    private (float Radius, float Straight) Scaled(Vector3 scale)
+    {
+        float r = MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float straight = MathF.Max(0f, MathF.Abs(height * scale.Y) - 2f * r);
+        return (r, straight);
+    }
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale, Collider? owner)
+    {
+        var (r, straight) = Scaled(scale);
+        return ColliderShapes.Capsule(owner, r, straight);
+    }
+
+    internal override float Volume(Vector3 scale)
+    {
+        var (r, straight) = Scaled(scale);
+        return MathF.PI * r * r * (straight + 4f / 3f * r);
+    }
+
+    internal override Vector4 ShapeKey => new(radius, height, 0f, 0f);
 }
 
-// Static triangle geometry (the city's ground, kerbs and ramps). Never moves with a body.
+// Static triangle geometry (the city's ground, kerbs and ramps). Never moves with a body:
+// it is static even under a rigid body. Only the front of a triangle collides (the side its
+// normal cross(v1 - v0, v2 - v0) points to, as our meshes are built).
 public sealed class MeshCollider : Collider
 {
     public Rendering.Mesh? sharedMesh;
 
-    public override Bounds bounds => sharedMesh is null ? new Bounds(transform.position, Vector3.Zero) : ShapeBounds.Transformed(transform, sharedMesh.bounds);
+    private protected override Bounds LocalBounds() =>
+        sharedMesh is null ? new Bounds(transform.position, Vector3.Zero) : ShapeBounds.Transformed(transform, sharedMesh.bounds);
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale, Collider? owner) => null;
+
+    internal override float Volume(Vector3 scale) => 0f;
+
+    internal override Vector4 ShapeKey => new(sharedMesh?.Version ?? -1, sharedMesh?.GetHashCode() ?? 0, 0f, 0f);
 }
 
 // What a behaviour is told about a collision.
@@ -69,6 +130,7 @@ public sealed class Collision
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
+    // Velocity of the other collider relative to this one, at first contact (m/s).
     public Vector3 relativeVelocity { get; }
     // One contact point and the normal pointing from the other collider towards this one.
     public Vector3 point { get; }
@@ -81,8 +143,7 @@ internal static class ShapeBounds
 
     public static Bounds Sphere(Transform t, Vector3 center, float radius)
     {
-        var s = t.lossyScale;
-        float r = radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        float r = SphereCollider.Scaled(radius, t.lossyScale);
         return new Bounds(t.TransformPoint(center), new Vector3(r * 2f));
     }
 

@@ -17,6 +17,9 @@ public enum RigidbodyConstraints
     None = 0,
     FreezeRotationX = 1, FreezeRotationY = 2, FreezeRotationZ = 4,
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezePositionX = 8, FreezePositionY = 16, FreezePositionZ = 32,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeAll = FreezeRotation | FreezePosition,
 }
 
 // A body simulated by the physics world. Its colliders are those on its object and its
@@ -50,12 +53,17 @@ public sealed partial class Rigidbody : Behaviour
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => ApplyTorque(transform.TransformDirection(torque), mode);
 
-    // Moves a kinematic body to this pose by the next step (pushing what is in the way).
-    public void MovePosition(Vector3 worldPosition) => SetPosition(worldPosition);
+    // Moves a kinematic body to this pose in the next step (pushing what is in the way); a
+    // dynamic body is placed there before the step.
+    public void MovePosition(Vector3 worldPosition) => Move(worldPosition, null);
 
-    public void MoveRotation(Quaternion worldRotation) => SetRotation(worldRotation);
+    public void MoveRotation(Quaternion worldRotation) => Move(null, worldRotation);
 
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - position);
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
+
+    // The centre of mass of the body's colliders, in the object's space and in the world.
+    public Vector3 centerOfMass => CenterOfMass;
+    public Vector3 worldCenterOfMass => position + Vector3.Transform(CenterOfMass, rotation);
 
     public bool IsSleeping() => Sleeping();
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using IronShift.Platform.Core;
+using IronShift.Platform.Physics;
+
+namespace IronShift.Platform.Tests.Physics;
+
+using Physics = IronShift.Platform.Physics.Physics;
+
+public class TriggerTests : PhysicsTest
+{
+    private readonly Contacts _zone;
+
+    // A 4 m trigger cube centred at (0, 5, 0), listening.
+    public TriggerTests()
+    {
+        _zone = StaticBox("zone", new Vector3(0f, 5f, 0f), new Vector3(4f), trigger: true).gameObject.AddComponent<Contacts>();
+    }
+
+    // A ball body whose collider sits on a child object, both listening.
+    private (Contacts Body, Contacts Collider) Ball(Vector3 position)
+    {
+        var go = new GameObject("ball");
+        go.transform.position = position;
+        go.AddComponent<Rigidbody>();
+        var body = go.AddComponent<Contacts>();
+        var child = new GameObject("ball collider");
+        child.transform.SetParent(go.transform, false);
+        child.AddComponent<SphereCollider>();
+        return (body, child.AddComponent<Contacts>());
+    }
+
+    [Fact]
+    public void ABodyFallingThroughATriggerEntersAndExitsOnceOnEverySide()
+    {
+        var (body, collider) = Ball(new Vector3(0f, 10f, 0f));
+
+        Step(150);
+
+        Assert.Equal(["zone:TriggerEnter:ball collider", "zone:TriggerExit:ball collider"], _zone.Seen);
+        Assert.Equal(["ball collider:TriggerEnter:zone", "ball collider:TriggerExit:zone"], collider.Seen);
+        Assert.Equal(["ball:TriggerEnter:zone", "ball:TriggerExit:zone"], body.Seen);
+        Assert.True(body.transform.position.Y < -5f, "the trigger did not stop it");
+    }
+
+    [Fact]
+    public void AKinematicBodyMovedThroughATriggerEntersAndExits()
+    {
+        var (body, _) = Ball(new Vector3(-6f, 5f, 0f));
+        var rb = body.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        body.gameObject.AddComponent<EachStep>().Do = s => s.transform.position += new Vector3(0.2f, 0f, 0f);
+
+        Step(30);
+        Assert.Equal(["zone:TriggerEnter:ball collider"], _zone.Seen);
+        Step(40);
+        Assert.Equal(["zone:TriggerEnter:ball collider", "zone:TriggerExit:ball collider"], _zone.Seen);
+    }
+
+    [Fact]
+    public void ABodyAsleepInsideATriggerStaysInside()
+    {
+        StaticBox("floor", new Vector3(0f, 3.5f, 0f), new Vector3(10f, 1f, 10f));
+        var (body, _) = Ball(new Vector3(0f, 5f, 0f));
+
+        Step(200);
+
+        Assert.True(body.GetComponent<Rigidbody>()!.IsSleeping());
+        Assert.Equal(["ball:TriggerEnter:zone"], body.Seen.Where(s => s.Contains("Trigger")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectDeactivatedOrDestroyedInsideATriggerLeavesItOnce(bool destroy)
+    {
+        var (body, _) = Ball(new Vector3(0f, 5f, 0f));
+        body.GetComponent<Rigidbody>()!.isKinematic = true;
+        Step(3);
+        Assert.Equal(["zone:TriggerEnter:ball collider"], _zone.Seen);
+
+        if (destroy) EngineObject.Destroy(body.gameObject);
+        else body.gameObject.SetActive(false);
+        Step(10);
+        Assert.Equal(["zone:TriggerEnter:ball collider", "zone:TriggerExit:ball collider"], _zone.Seen);
+        if (destroy) return;
+
+        // Back on, but somewhere else: nothing more.
+        body.transform.position = new Vector3(20f, 5f, 0f);
+        body.gameObject.SetActive(true);
+        Step(10);
+        Assert.Equal(2, _zone.Seen.Count);
+        Assert.Empty(body.Seen.Where(s => s.Contains("Enter")).Skip(1));
+    }
+
+    [Fact]
+    public void TriggerPairsOnIgnoredLayersAreNotReported()
+    {
+        World.IgnoreLayerCollision(0, 9);
+        var (body, _) = Ball(new Vector3(0f, 10f, 0f));
+        foreach (var t in body.GetComponentsInChildren<Transform>()) t.gameObject.layer = 9;
+
+        Step(150);
+
+        Assert.Empty(_zone.Seen);
+    }
+}
