@@ -71,6 +71,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Settings.Save();
+        Engine.Services.DisposeAll();
         if (_ownsLog) Log.Dispose();
     }
 }

@@ -10,6 +10,14 @@ public sealed class ServiceRegistry
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // At shutdown: services holding native or large resources (the physics world) let go.
+    public void DisposeAll()
+    {
+        foreach (var s in _services.Values)
+            if (s is IDisposable d) d.Dispose();
+        _services.Clear();
+    }
+
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is registered");
 }
