@@ -47,7 +47,16 @@ public static class ShowroomScene
         Backdrop(palette);
 
         // The hero and its forms, front row, each turning slowly.
-        Show(RobotModel.Build(palette).Root, new Vector3(0f, 0f, 0f), 0.9f);
+        // The robot walks, fires and folds into a car on a loop in the middle of the stage.
+        var robotModel = RobotModel.Build(palette);
+        robotModel.Root.transform.SetPositionAndRotation(Vector3.Zero, Rotations.Euler(0f, 180f, 0f));
+        var demoCar = CarModel.Build(palette).Root;
+        demoCar.name = "Robot as car";
+        demoCar.SetActive(false);
+        var demo = new GameObject("Robot demo").AddComponent<ShowroomRobotDemo>();
+        demo.animator = Content.Animations.RobotAnimator.Create(robotModel);
+        demo.robot = robotModel.Root;
+        demo.car = demoCar;
         Show(CarModel.Build(palette).Root, new Vector3(-4.5f, 0f, 0.5f), 0.6f);
         Show(TruckModel.Build(palette).Root, new Vector3(-9.5f, 0f, 1.5f), 0.5f);
         Show(BikeModel.Build(palette).Root, new Vector3(4.2f, 0f, 0.5f), 0.7f);
