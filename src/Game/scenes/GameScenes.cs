@@ -21,7 +21,7 @@ public static class GameScenes
     public const int GameplayIndex = 7;
 
     public static BuildList Create() => new([
-        new SceneEntry(Consent, Placeholder),
+        new SceneEntry(Consent, ConsentPlaceholder.Build),
         new SceneEntry(MainMenu, Placeholder),
         new SceneEntry(WorldSelection, Placeholder),
         new SceneEntry(MissionListOne, Placeholder),
