@@ -28,7 +28,7 @@ public static class GameScenes
         new SceneEntry(MainMenuSecond, Placeholder),
         new SceneEntry(WorldSelectionSecond, Placeholder),
         new SceneEntry(MissionListTwo, Placeholder),
-        new SceneEntry(Gameplay, Placeholder),
+        new SceneEntry(Gameplay, scene => CityScene.Build(scene)),
         new SceneEntry(SpinWheel, Placeholder),
         new SceneEntry(GameplayWorldThree, Placeholder),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).

@@ -121,7 +121,7 @@ internal sealed class GpuCache : IDisposable
             var tex = Rl.Raylib.LoadTextureFromImage(image);
             if (source.mipmaps) Rl.Raylib.GenTextureMipmaps(ref tex);
             Rl.Raylib.SetTextureFilter(tex, source.filterMode == FilterMode.Point ? Rl.TextureFilter.Point
-                : source.mipmaps ? Rl.TextureFilter.Trilinear : Rl.TextureFilter.Bilinear);
+                : Rl.TextureFilter.Bilinear);
             Rl.Raylib.SetTextureWrap(tex, source.wrapMode == WrapMode.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
             return tex;
         }

@@ -24,7 +24,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] _items = new DrawItem[1024];
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColors = new Vector4[LitShader.MaxPointLights];
-    private readonly Comparison<DrawItem> _byMaterial = static (a, b) => a.MaterialKey.CompareTo(b.MaterialKey);
+    // Grouped by material, and near to far inside a group so the depth test rejects hidden
+    // pixels before they are shaded (the software renderer is bound by shading).
+    private readonly Comparison<DrawItem> _byMaterial = static (a, b) =>
+        a.MaterialKey != b.MaterialKey ? a.MaterialKey.CompareTo(b.MaterialKey) : a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> _farToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly Material _fallback = new(Color.white, "fallback");
 

@@ -1,0 +1,29 @@
+using System.Numerics;
+using IronShift.Game.Content.Models;
+using IronShift.Game.Scenes.City;
+using IronShift.Game.State;
+using IronShift.Platform.Core;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.Scenes;
+
+namespace IronShift.Game.Scenes;
+
+// The gameplay scene "The City 1": the city, the main camera, and (as they arrive) the
+// player's forms, the HUD, the briefing and the dialogs.
+public static class CityScene
+{
+    public static CityLayout Build(Scene scene)
+    {
+        var palette = new Palette();
+        var city = CityBuilder.Build(scene, palette);
+
+        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.farClipPlane = 700f;
+        var start = city.StartPoints[Math.Clamp(GlobalScripts.CurrLevelIndex, 0, city.StartPoints.Count - 1)];
+        cameraGo.transform.position = start.position - start.forward * 10f + new Vector3(0f, 4f, 0f);
+        cameraGo.transform.LookAt(start.position + new Vector3(0f, 1.5f, 0f));
+        return city;
+    }
+}
