@@ -11,6 +11,9 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
+    // Lighting and fog are worked out per vertex: our models are flat-shaded and low-poly, so a
+    // face's light is the same at its corners, and the software renderer's cost is in the
+    // pixels. The fragment stage only samples the texture and mixes in the fog.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -24,71 +27,64 @@ internal sealed class LitShader : IDisposable
         uniform vec4 matEmission;
         uniform vec4 matUV;
         uniform vec4 matFlags;
-        out vec3 fragPos;
-        out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogParams;
+        uniform vec3 viewPos;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        uniform int pointCount;
         out vec2 fragUV;
         out vec4 fragColor;
-        flat out vec4 fragEmission;
-        flat out vec4 fragFlags;
+        out vec3 fragLight;
+        out vec3 fragAdd;
+        out float fragFog;
         void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragUV = vertexTexCoord * matUV.zw + matUV.xy;
             fragColor = colDiffuse * vertexColor;
-            fragEmission = matEmission;
-            fragFlags = matFlags;
+            vec3 light = vec3(1.0);
+            vec3 spec = vec3(0.0);
+            if (matFlags.x < 0.5) {
+                // Wrapped diffuse keeps faces turned from the sun readable instead of black.
+                float ndl = dot(n, -sunDir);
+                float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                light = ambient + sunColor * diffuse;
+                for (int i = 0; i < pointCount; i++) {
+                    vec3 d = pointPos[i].xyz - pos;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    light += pointColor[i].rgb * pointColor[i].a * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
+                }
+                vec3 v = normalize(viewPos - pos);
+                vec3 h = normalize(v - sunDir);
+                spec = sunColor * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * step(0.0, ndl);
+            }
+            fragLight = light;
+            fragAdd = spec + matEmission.rgb;
+            fragFog = fogParams.z > 0.5 ? clamp((length(viewPos - pos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
-        flat in vec4 fragEmission;
-        flat in vec4 fragFlags;
+        in vec3 fragLight;
+        in vec3 fragAdd;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        uniform vec3 viewPos;
-        uniform vec4 pointPos[8];
-        uniform vec4 pointColor[8];
-        uniform int pointCount;
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * texture(texture0, fragUV);
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 color = base.rgb;
-            if (fragFlags.x < 0.5) {
-                // Wrapped diffuse keeps faces turned from the sun readable instead of black.
-                float ndl = dot(n, -sunDir);
-                float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                vec3 light = ambient + sunColor * diffuse;
-                for (int i = 0; i < pointCount; i++) {
-                    vec3 d = pointPos[i].xyz - fragPos;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                    light += pointColor[i].rgb * pointColor[i].a * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
-                }
-                vec3 v = normalize(viewPos - fragPos);
-                vec3 h = normalize(v - sunDir);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25 * step(0.0, ndl);
-                color = base.rgb * light + sunColor * spec;
-            }
-            color += fragEmission.rgb;
-            if (fogParams.z > 0.5) {
-                float f = clamp((length(viewPos - fragPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, base.a);
+            vec4 texel = texture(texture0, fragUV);
+            vec3 color = fragColor.rgb * texel.rgb * fragLight + fragAdd;
+            finalColor = vec4(mix(color, fogColor, fragFog), fragColor.a * texel.a);
         }
         """;
 
