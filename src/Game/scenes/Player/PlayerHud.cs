@@ -1,0 +1,144 @@
+// The gameplay HUD, in the 1920 × 1080 canvas. The centre stays free: objective and progress
+// top-left, minimap top-right, health and the joystick bottom-left, fire and form buttons
+// bottom-right. In the car and on the bike the dashboard's pedals take the bottom corners,
+// so the vehicle's own buttons sit above them and the take-off button left of the brake.
+using System.Numerics;
+using IronShift.Game.Content.Ui;
+using IronShift.Platform.Core;
+using IronShift.Platform.Input;
+using IronShift.Platform.Packages.Joystick;
+using IronShift.Platform.Packages.Minimap;
+using IronShift.Platform.Packages.Tweens;
+using IronShift.Platform.Packages.Vehicles;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.UI;
+
+namespace IronShift.Game.Scenes.Player;
+
+internal sealed class PlayerHud
+{
+    public const string JoystickName = "playerjoystick";
+    public const int SortingOrder = 10;
+    public const int DashboardSortingOrder = 5;
+    public const string LockedHint = "Win the first mission to unlock the vehicles";
+    public const string HeliPlaneHint = "The helicopter and the plane open in world two";
+
+    public static readonly Color HealthColor = Color.Hex("#4CC36A");
+
+    public required Canvas Canvas { get; init; }
+    public required GameObject Controls { get; init; }
+    public required Text Objective { get; init; }
+    public required Text Level { get; init; }
+    public required Text Progress { get; init; }
+    public required Image Health { get; init; }
+    public required VirtualJoystick Joystick { get; init; }
+    public required MinimapController Minimap { get; init; }
+    public required Button CarButton { get; init; }
+    public required Button RoboButton { get; init; }
+    public required Button FireButton { get; init; }
+    public required Button FireCarButton { get; init; }
+    public required Button TakeOffButton { get; init; }
+    public required Button LandButton { get; init; }
+    public required GameObject GroundControls { get; init; }
+    public required GameObject FlightControls { get; init; }
+    public required GameObject LockedHintObject { get; init; }
+    public required GameObject HeliPlaneHintObject { get; init; }
+
+    // Right-hand columns of the bottom-right buttons, from the screen's edge.
+    private const float ColumnA = -40f, ColumnB = -260f, ColumnC = -470f;
+
+    public static PlayerHud Build(Transform robot)
+    {
+        var canvas = UiKit.Canvas("HUD", SortingOrder);
+
+        var mission = UiKit.Panel("Mission", canvas, TextAnchor.UpperLeft, new Vector2(40, -40), new Vector2(560, 150));
+        var objective = UiKit.Label("totalstatementtext", mission, "", 36, TextAnchor.UpperLeft, new Vector2(28, -20), new Vector2(360, 56), TextAnchor.MiddleLeft, bold: true);
+        var level = UiKit.Label("leveltext", mission, "", 28, TextAnchor.UpperLeft, new Vector2(28, -84), new Vector2(360, 44), TextAnchor.MiddleLeft, color: UiKit.MutedText);
+        var progress = UiKit.Label("TotalCarstext", mission, "", 56, TextAnchor.UpperRight, new Vector2(-28, -30), new Vector2(160, 90), TextAnchor.MiddleRight, bold: true, color: UiKit.AccentColor);
+
+        var mapView = UiKit.Rect("map", canvas, TextAnchor.UpperRight, new Vector2(-40, -40), new Vector2(280, 280));
+        var minimap = mapView.gameObject.AddComponent<MinimapController>();
+        minimap.view = mapView;
+        minimap.player = robot;
+        minimap.range = 120f;
+        minimap.mode = MinimapMode.HeadingUp;
+
+        UiKit.Label("Health label", canvas, "HEALTH", 24, TextAnchor.LowerLeft, new Vector2(44, 88), new Vector2(200, 32), TextAnchor.MiddleLeft, bold: true, color: UiKit.MutedText);
+        var health = UiKit.Bar("healthBar", canvas, TextAnchor.LowerLeft, new Vector2(40, 40), new Vector2(460, 40), HealthColor, 1f);
+
+        // What the transformation sequences hide and show as one.
+        var controls = new GameObject("Controls");
+        controls.transform.SetParent(canvas.transform, false);
+        var controlsRect = RectTransform.Of(controls);
+        controlsRect.StretchToParent();
+
+        var stick = VirtualJoystick.Create(controls.transform, JoystickName, TextAnchor.LowerLeft, new Vector2(60, 140), 120f);
+        stick.target = robot;
+        stick.SetHorizontalAction(JoystickAction.Rotate, JoystickAxis.Y);
+        stick.SetVerticalAction(JoystickAction.LocalTranslate, JoystickAxis.Z);
+        stick.speed = new Vector2(110f, 6f);
+
+        var fire = UiKit.Button("fireBt", controlsRect, "FIRE", TextAnchor.LowerRight, new Vector2(ColumnA, 40), new Vector2(200, 200), Key.Space, primary: true, fontSize: 40);
+        var fireCar = UiKit.Button("fireBtCar", controlsRect, "FIRE", TextAnchor.LowerRight, new Vector2(ColumnA, 310), new Vector2(200, 180), Key.Space, primary: true, fontSize: 40);
+        fireCar.gameObject.SetActive(false);
+
+        var car = UiKit.Button("carBt", controlsRect, "CAR", TextAnchor.LowerRight, new Vector2(ColumnB, 40), new Vector2(190, 120), Key.Digit2, fontSize: 30);
+        // The attention pulse is switched on at play start while the forms are new.
+        car.gameObject.AddComponent<ScaleTween>().enabled = false;
+        var robo = UiKit.Button("roboBt", controlsRect, "ROBOT", TextAnchor.LowerRight, new Vector2(ColumnB, 230), new Vector2(190, 120), Key.Digit1, fontSize: 30);
+        robo.gameObject.SetActive(false);
+
+        var ground = UiKit.Rect("Ground controls", controlsRect, TextAnchor.LowerRight, new Vector2(ColumnC, 40), new Vector2(180, 120));
+        var takeOff = UiKit.Button("Take off", ground, "TAKE OFF", TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(180, 120), Key.F, fontSize: 26);
+        var flight = UiKit.Rect("Flight controls", controlsRect, TextAnchor.LowerRight, new Vector2(ColumnC, 40), new Vector2(180, 120));
+        var land = UiKit.Button("Land", flight, "LAND", TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(180, 120), Key.F, fontSize: 26);
+
+        return new PlayerHud
+        {
+            Canvas = canvas,
+            Controls = controls,
+            Objective = objective,
+            Level = level,
+            Progress = progress,
+            Health = health,
+            Joystick = stick,
+            Minimap = minimap,
+            CarButton = car,
+            RoboButton = robo,
+            FireButton = fire,
+            FireCarButton = fireCar,
+            TakeOffButton = takeOff,
+            LandButton = land,
+            GroundControls = ground.gameObject,
+            FlightControls = flight.gameObject,
+            LockedHintObject = Hint("indText", canvas, LockedHint),
+            HeliPlaneHintObject = Hint("UnlockHeliplane_text", canvas, HeliPlaneHint),
+        };
+    }
+
+    // A vehicle's dashboard with its pedals moved clear of the HUD: steering above the health
+    // bar, brake and throttle in the corner where the robot's buttons were.
+    public static VehicleDashboard Dashboard(string name, VehicleController vehicle)
+    {
+        var dash = DashboardBuilder.Build(name, vehicle, DashboardSortingOrder);
+        Move(dash.steerLeftPedal, TextAnchor.LowerLeft, new Vector2(40, 150), new Vector2(190, 190));
+        Move(dash.steerRightPedal, TextAnchor.LowerLeft, new Vector2(250, 150), new Vector2(190, 190));
+        Move(dash.throttlePedal, TextAnchor.LowerRight, new Vector2(ColumnA, 40), new Vector2(200, 250));
+        Move(dash.brakePedal, TextAnchor.LowerRight, new Vector2(ColumnB, 40), new Vector2(190, 170));
+        return dash;
+    }
+
+    private static void Move(PedalButton? pedal, TextAnchor corner, Vector2 at, Vector2 size)
+    {
+        if (pedal is not null) RectTransform.Of(pedal.gameObject).Place(corner, at, size);
+    }
+
+    // A message above the dashboard's speed read-out, hidden until the sequences show it.
+    private static GameObject Hint(string name, Canvas canvas, string text)
+    {
+        var panel = UiKit.Panel(name, canvas, TextAnchor.LowerCenter, new Vector2(0, 190), new Vector2(880, 72));
+        UiKit.Caption(panel, text, 30, bold: false);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+}
