@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Scenes.City;
+using IronShift.Game.Scenes.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
@@ -24,6 +25,12 @@ public static class CityScene
         var start = city.StartPoints[Math.Clamp(GlobalScripts.CurrLevelIndex, 0, city.StartPoints.Count - 1)];
         cameraGo.transform.position = start.position - start.forward * 10f + new Vector3(0f, 4f, 0f);
         cameraGo.transform.LookAt(start.position + new Vector3(0f, 1.5f, 0f));
+
+        var levels = new GameObject[city.Levels.transform.childCount];
+        for (int i = 0; i < levels.Length; i++) levels[i] = city.Levels.transform.GetChild(i).gameObject;
+        var rig = PlayerRig.Build(palette, cameraGo, levels);
+        rig.Minimap.mapTexture = city.MapTexture;
+        rig.Minimap.mapArea = city.MapArea;
         return city;
     }
 }
