@@ -1,14 +1,80 @@
+using System.Collections;
+using IronShift.Game.Player;
+using IronShift.Game.State;
+using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
+using IronShift.Platform.UI;
 
 namespace IronShift.Game.Mission;
 
-// Mission start controller. The briefing and start button arrive with the gameplay scene;
-// for now it carries the flags other screens coordinate through.
+// Mission start controller: the start button of the mission dialog hands the main camera to
+// the follow camera; two routines for scene bindings fill the mission statement and arm the
+// timer. Also holds the back-key guard the dialogs read.
 public class startmission_QK71 : Behaviour
 {
+    public GameObject[] counter = [];
+
+    // The camera point the follow camera switches to when the mission starts.
+    public GameObject? maincam;
+    public GameObject? missionDialoge;
+
     // While true, the back key only clicks and does not pause. Outlives scene loads.
     public static bool again = true;
 
+    public Text? statementtxt;
+    public AudioClip? btnsound;
+
     // Set when the start button is pressed; nothing reads it.
     public static bool isMissionStarted;
+
+    private static readonly WaitForSeconds StatementDelay = new(2.5f);
+
+    protected override void Start()
+    {
+        isMissionStarted = false;
+    }
+
+    public void StartMission()
+    {
+        if (btnsound is not null) GetComponent<AudioSource>()?.PlayOneShot(btnsound);
+        isMissionStarted = true;
+        if (missionDialoge is not null) missionDialoge.SetActive(false);
+
+        var follow = Scenes.FindActiveByTag("MainCamera")?.GetComponent<SmoothFollow>();
+        if (follow is null) return;
+        follow.enabled = true;
+        follow.player_cams();
+        follow.CameraSwitch(maincam?.transform, 35f, 14f);
+    }
+
+    public IEnumerator missionstart()
+    {
+        if (statementtxt is not null && StatementOf(GlobalScripts.CurrLevelIndex) is { } statement)
+            statementtxt.text = statement;
+        yield return StatementDelay;
+        if (missionDialoge is not null) missionDialoge.SetActive(true);
+    }
+
+    public IEnumerator mission()
+    {
+        // A zero wait resumes on a later frame.
+        yield return null;
+        var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
+        if (timer is not null) timer.enabled = true;
+        again = false;
+    }
+
+    // The mission statement by mission index; null leaves the line as it is.
+    public static string? StatementOf(int index) => index switch
+    {
+        0 => "Plant the bomb on tank",
+        1 => "Park Two Cars on Truck",
+        2 or 7 or 12 => "Follow Arrow, Drive Truck to Destination",
+        3 or 4 => "Park Two Cars on Parking Destination",
+        5 or 6 => "Park Two Jeep on Truck",
+        8 or 9 => "Park Two Jeep on Parking Destination",
+        10 or 11 => "Park Two Limo on Truck",
+        13 or 14 => "Park Two Limo on Parking Destination",
+        _ => null,
+    };
 }
