@@ -1,6 +1,8 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
+using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
+using IronShift.Game.Scenes.Mission;
 using IronShift.Game.Scenes.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
@@ -31,6 +33,14 @@ public static class CityScene
         var rig = PlayerRig.Build(palette, cameraGo, levels);
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
+
+        // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
+        var ui = MissionUi.Build(cameraGo, rig.Controller);
+        var dialogs = cameraGo.GetComponent<GameDialogs_QK71>()!;
+        dialogs.GameControls = rig.Controls;
+        var timer = cameraGo.GetComponent<TimeController>();
+        if (timer is not null) timer.GameControls = rig.Controls;
+        ui.GameControls.SetActive(false);
         return city;
     }
 }
