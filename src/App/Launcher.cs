@@ -88,6 +88,8 @@ internal static class Launcher
         host.Engine.Services.Register<IAnalyticsService>(
             new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
 
+        if (options.WinAfter is { } win) WinAfter.Install(host.Engine, win);
+
         // Every start-up begins at the first mission unless told otherwise.
         GlobalScripts.CurrLevelIndex = options.Mission ?? 0;
         string mode = options.Headless ? "headless" : "in a window";

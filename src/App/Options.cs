@@ -22,6 +22,7 @@ internal sealed class Options
     public bool Timings;
     public bool PrintSettings;
     public bool CompareBare;
+    public float? WinAfter;
 
     public static bool TryParse(string[] args, out Options options, out string error)
     {
@@ -58,6 +59,12 @@ internal sealed class Options
                 case "--timings": options.Timings = true; break;
                 case "--print-settings": options.PrintSettings = true; break;
                 case "--compare-bare": options.CompareBare = true; break;
+                case "--win-after":
+                    if (!TakeValue(out v)) return Missing(arg, "SECONDS", out error);
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var win) || win < 0f || !float.IsFinite(win))
+                        return Fail($"--win-after wants a number of seconds, not '{v}'", out error);
+                    options.WinAfter = win;
+                    break;
                 case "--size":
                     if (!TakeValue(out v)) return Missing(arg, "WIDTHxHEIGHT", out error);
                     if (!TryParseSize(v, out var size)) return Fail($"--size wants WIDTHxHEIGHT such as 1280x720, not '{v}'", out error);
@@ -148,6 +155,8 @@ internal sealed class Options
                                 allocated per frame at exit
           --compare-bare        with --timings: also draw the same scene with a bare
                                 loop of the drawing library's calls and print both
+          --win-after S         test hook: open the success dialog S seconds into
+                                the gameplay scene
           --print-settings      print every stored value as "key = value" and exit
           --help                show this text
         """;
