@@ -1,0 +1,79 @@
+using IronShift.Game.Mission;
+using IronShift.Game.Player;
+using IronShift.Game.Scenes;
+using IronShift.Game.State;
+using IronShift.Platform.Core;
+using IronShift.Platform.Packages.Services;
+using IronShift.Platform.Packages.Weapons;
+using IronShift.Platform.Physics;
+
+namespace IronShift.Game.Tests.Scenes;
+
+// The gameplay scene as the game builds it: set-up, briefing, play, pause and success.
+public sealed class CitySceneTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly RecordingAnalyticsService _analytics = new();
+
+    public CitySceneTests()
+    {
+        GameFixture.ResetStatics();
+        RoboTransformControler_QK71.instance = null;
+        _host = new HeadlessHost(GameScenes.Create());
+        _host.Engine.Services.Register<IAnalyticsService>(_analytics);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private (RoboTransformControler_QK71 Player, GameDialogs_QK71 Dialogs) Open(int mission)
+    {
+        GlobalScripts.CurrLevelIndex = mission;
+        _host.Load(GameScenes.Gameplay);
+        _host.RunFrame();
+        var player = RoboTransformControler_QK71.instance!;
+        var dialogs = GameObject.FindWithTag("MainCamera")!.GetComponent<GameDialogs_QK71>()!;
+        return (player, dialogs);
+    }
+
+    [Theory]
+    [InlineData(0, "Shoot 3 cars", "Level 1", "0/3", 800, 0)]
+    [InlineData(9, "Shoot 5 cars", "Level 10", "0/5", 3000, 1)]
+    public void A_mission_is_set_up_from_its_index(int mission, string objective, string level, string progress, int hp, int limoLock)
+    {
+        var (player, _) = Open(mission);
+
+        Assert.Equal(objective, player.totalstatementtext!.text);
+        Assert.Equal(level, player.leveltext!.text);
+        Assert.Equal(progress, player.TotalCarstext!.text);
+        Assert.Equal(hp, player.players[0].GetComponent<DamageManager>()!.HP);
+        Assert.Equal(hp, player.players[1].GetComponent<DamageManager>()!.HP);
+        Assert.Equal(limoLock, _host.Settings.GetInt(StoredKeys.LimoLock));
+        var start = GameObject.Find("RobotPositions")!.transform.GetChild(mission);
+        Assert.True(System.Numerics.Vector3.Distance(start.position, player.players[0].transform.position) < 0.1f);
+        // Standing on the street, not falling through it.
+        Assert.True(Physics.Raycast(start.position + new System.Numerics.Vector3(0, 3, 0), new System.Numerics.Vector3(0, -1, 0), out _, 6f));
+    }
+
+    [Fact]
+    public void Play_starts_the_timer_and_the_mission_then_a_win_opens_success_once_and_saves_progress()
+    {
+        var (player, dialogs) = Open(0);
+        var timer = dialogs.GetComponent<TimeController>()!;
+        Assert.False(timer.enabled);
+        Assert.True(dialogs.storyPanel!.activeSelf);
+
+        dialogs.PlayNow();
+        _host.RunFrames(2);
+        Assert.True(timer.enabled);
+        Assert.True(player.levels[0].activeSelf);
+        Assert.False(dialogs.storyPanel.activeSelf);
+
+        dialogs.Dia_Success();
+        dialogs.Dia_Success();
+        _host.RunFrames(2);
+        Assert.True(dialogs.success!.activeSelf);
+        Assert.Equal(2, _host.Settings.GetInt(StoredKeys.Tank1));
+        Assert.Equal(1, _host.Settings.GetInt(StoredKeys.LimoLock));
+        Assert.Single(_analytics.Events, e => e == "level_started_GamePlay_Success_0");
+    }
+}
