@@ -47,7 +47,7 @@ internal sealed class LitShader : IDisposable
             fragUV = vertexTexCoord * matUV.zw + matUV.xy;
             fragColor = colDiffuse * vertexColor;
             vec3 light = vec3(1.0);
-            vec3 spec = vec3(0.0);
+            vec3 shine = vec3(0.0);
             if (matFlags.x < 0.5) {
                 // Wrapped diffuse keeps faces turned from the sun readable instead of black.
                 float ndl = dot(n, -sunDir);
@@ -62,10 +62,10 @@ internal sealed class LitShader : IDisposable
                 }
                 vec3 v = normalize(viewPos - pos);
                 vec3 h = normalize(v - sunDir);
-                spec = sunColor * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * step(0.0, ndl);
+                shine = sunColor * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * step(0.0, ndl);
             }
             fragLight = light;
-            fragAdd = spec + matEmission.rgb;
+            fragAdd = shine + matEmission.rgb;
             fragFog = fogParams.z > 0.5 ? clamp((length(viewPos - pos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
