@@ -1,0 +1,131 @@
+// The player's weapons in the gameplay scene: a rocket pod on every form's muzzle, four kit
+// launchers for the weapon selector with their models on the robot and a weapon-change
+// button, the kill reporter tagged "controls", the death rules, and the fire buttons bound.
+using System.Numerics;
+using IronShift.Game.Content.Sounds;
+using IronShift.Game.Content.Ui;
+using IronShift.Game.Player;
+using IronShift.Platform.Audio;
+using IronShift.Platform.Core;
+using IronShift.Platform.Input;
+using IronShift.Platform.Packages.Weapons;
+using IronShift.Platform.Physics;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.UI;
+
+namespace IronShift.Game.Scenes.Player;
+
+public sealed class FiringRig
+{
+    public required WeaponController Weapons { get; init; }
+    public required RocketColisionChecker KillReporter { get; init; }
+    public required DeathRules Rules { get; init; }
+    public required Button WeaponButton { get; init; }
+    public required WeaponLauncher[] Launchers { get; init; }
+}
+
+public static class FiringSetup
+{
+    public const string WeaponButtonName = "weaponBt";
+
+    // rocketFire: the fire buttons launch rockets (a hit counted per press, onfire) instead of
+    // holding the selected kit weapon (kills counted as they happen).
+    public static FiringRig Install(PlayerRigResult rig, bool rocketFire = false, GameObject? carExplosion = null)
+    {
+        var c = rig.Controller;
+        var rocket = RocketTemplate();
+        var rocketClip = SoundBank.Shared.Rocket;
+        foreach (var form in c.players)
+        {
+            var nozzle = form.transform.Find(RoboTransformControler_QK71.NozzleName);
+            if (nozzle is null) continue;
+            var pod = nozzle.gameObject.AddComponent<Rocketbombing>();
+            var source = nozzle.gameObject.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            pod.bullet = rocket;
+            pod.muzzlePoint = nozzle;
+            pod.rocketsound = rocketClip;
+            pod.player = source;
+        }
+
+        var launchers = new[]
+        {
+            Launcher("Machine gun", ProjectileKind.Bullet, coolDown: 0.1f, damage: 15, SoundBank.Shared.Gun),
+            Launcher("Rocket pod", ProjectileKind.Missile, coolDown: 0.8f, damage: 60, rocketClip),
+            Launcher("Cannon", ProjectileKind.Bullet, coolDown: 0.5f, damage: 45, SoundBank.Shared.Gun),
+            Launcher("Seeker", ProjectileKind.Missile, coolDown: 1.5f, damage: 90, rocketClip),
+        };
+        var models = new GameObject?[WeaponController.WeaponCount];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var model = new GameObject("Robot weapon " + i);
+            model.transform.SetParent(rig.Robot.transform, false);
+            model.transform.localPosition = new Vector3(0.6f, 1.6f, 0.3f);
+            model.SetActive(i == 0);
+            models[i] = model;
+        }
+
+        var controlsRect = RectTransform.Of(rig.Controls);
+        var weaponButton = UiKit.Button(WeaponButtonName, controlsRect, "WEAPON", TextAnchor.LowerRight,
+            new Vector2(-40f, 520f), new Vector2(200, 110), Key.Q, fontSize: 26);
+
+        var weapons = c.gameObject.AddComponent<WeaponController>();
+        weapons.WeaponLists = [.. launchers.Select(l => (GameObject?)l.gameObject)];
+        weapons.roboweaponlist = models;
+        weapons.images = new Texture2D?[WeaponController.WeaponCount];
+        weapons.weaponsbuttons = weaponButton.gameObject;
+        weaponButton.onClick.AddPersistentListener(weapons, nameof(WeaponController.changeweaponsystem));
+
+        var reporterGo = new GameObject("Kill reporter") { tag = RocketColisionChecker.ControlsTag };
+        var reporter = reporterGo.AddComponent<RocketColisionChecker>();
+        reporter.bulletCarExplosion = carExplosion;
+
+        var rules = c.gameObject.AddComponent<DeathRules>();
+
+        if (rocketFire)
+        {
+            rig.FireButton.onClick.AddPersistentListener(c, nameof(RoboTransformControler_QK71.onfire));
+            rig.FireCarButton.onClick.AddPersistentListener(c, nameof(RoboTransformControler_QK71.onfire));
+        }
+        else
+        {
+            rig.FireButton.onClick.AddPersistentListener(c, nameof(RoboTransformControler_QK71.onfirewithweaponsystem));
+            Hold(rig.FireButton, weapons);
+            Hold(rig.FireCarButton, weapons);
+        }
+
+        return new FiringRig { Weapons = weapons, KillReporter = reporter, Rules = rules, WeaponButton = weaponButton, Launchers = launchers };
+    }
+
+    private static void Hold(Button button, WeaponController weapons)
+    {
+        var hold = button.gameObject.AddComponent<FireButtonHold>();
+        hold.button = button;
+        hold.weapons = weapons;
+    }
+
+    private static WeaponLauncher Launcher(string name, ProjectileKind kind, float coolDown, int damage, AudioClip shot)
+    {
+        var launcher = new GameObject(name).AddComponent<WeaponLauncher>();
+        launcher.kind = kind;
+        launcher.coolDown = coolDown;
+        launcher.damage = damage;
+        launcher.explosionDamage = kind == ProjectileKind.Missile ? damage : 0;
+        launcher.explosionRadius = kind == ProjectileKind.Missile ? 4f : 0f;
+        launcher.ignoreTag = DeathRules.PlayerTag;
+        launcher.shotSound = shot;
+        return launcher;
+    }
+
+    // Kept switched off: each rocket is a live copy.
+    private static Rigidbody RocketTemplate()
+    {
+        var go = new GameObject("Rocket");
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 0.2f, 0.8f);
+        go.SetActive(false);
+        return body;
+    }
+}
