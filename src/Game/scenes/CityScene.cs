@@ -33,6 +33,7 @@ public static class CityScene
         var rig = PlayerRig.Build(palette, cameraGo, levels);
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
+        FiringSetup.Install(rig);
 
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
