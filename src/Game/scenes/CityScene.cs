@@ -19,6 +19,7 @@ public static class CityScene
     {
         var palette = new Palette();
         var city = CityBuilder.Build(scene, palette);
+        Missions.MissionContent.Build(city, palette);
 
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
