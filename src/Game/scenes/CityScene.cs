@@ -35,6 +35,7 @@ public static class CityScene
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
         FiringSetup.Install(rig);
+        FormControls.Install(rig);
 
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
