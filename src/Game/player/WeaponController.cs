@@ -42,8 +42,9 @@ public sealed class WeaponController : Behaviour
         weapon.transform.SetPositionAndRotation(nozzle.position, nozzle.rotation);
         var launcher = weapon.GetComponent<WeaponLauncher>();
         if (launcher is null) return;
-        // The shots leave the player's own form alone.
+        // The shots leave the player's own form alone, and lock onto what is ahead.
         launcher.owner = form;
+        launcher.target = TargetLock.Find(Engine, nozzle.position, form!.transform.forward, form)?.transform;
         launcher.Shoot();
     }
 
