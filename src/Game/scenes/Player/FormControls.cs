@@ -26,10 +26,27 @@ public static class FormControls
         walk.audio = steps;
         walk.footstepsound = SoundBank.Shared.Footsteps;
 
+        InstallTargetPointer(rig);
+
         var player = rig.Controller;
         rig.CarButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "car");
         rig.RoboButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "robot");
         rig.TakeOffButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), true);
         rig.LandButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), false);
+    }
+
+    // A ring over the nearest target, or a marker at the screen's edge pointing to it.
+    private static void InstallTargetPointer(PlayerRigResult rig)
+    {
+        var ring = Content.Ui.UiKit.Panel("Target marker", rig.Hud, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(84, 84), new Platform.Rendering.Color(0.95f, 0.25f, 0.2f, 0.55f), 42f);
+        ring.raycastTarget = false;
+        var label = Content.Ui.UiKit.Label("Target distance", ring, "", 24, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(120, 40), bold: true);
+        var pointer = rig.Hud.gameObject.AddComponent<TargetPointer>();
+        pointer.canvas = rig.Hud;
+        pointer.marker = ring.rectTransform;
+        pointer.distanceText = label;
+        ring.gameObject.SetActive(false);
     }
 }
