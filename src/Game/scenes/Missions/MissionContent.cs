@@ -149,6 +149,7 @@ public static class MissionContent
         var damage = go.AddComponent<DamageManager>();
         damage.HP = damage.maxHP = (int)(stats.HP * tough);
         damage.explosionPresetScale = stats.Blast;
+        go.AddComponent<IronShift.Game.Player.HitFlash>();
 
         var marker = go.AddComponent<MapMarker>();
         marker.color = Color.red;

@@ -39,6 +39,9 @@ public class DamageManager : Behaviour
 
     public event Action<DamageManager>? Died;
 
+    // Every hit that lands, with its damage (for hit flashes and damage numbers).
+    public event Action<DamageManager, int>? Damaged;
+
     protected internal override void OnEnable()
     {
         checkonetime = true;
@@ -65,6 +68,7 @@ public class DamageManager : Behaviour
         if (HitSound.Length > 0)
             OneShotSound.PlayAt(Engine, HitSound[Random.Range(0, HitSound.Length)], transform.position);
         HP -= damage;
+        Damaged?.Invoke(this, damage);
         if (HP <= 0 && checkonetime) HandleDeath();
     }
 
