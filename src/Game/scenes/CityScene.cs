@@ -36,6 +36,7 @@ public static class CityScene
         rig.Minimap.mapArea = city.MapArea;
         FiringSetup.Install(rig);
         FormControls.Install(rig);
+        cameraGo.AddComponent<Game.Player.CameraShake>();
 
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
