@@ -33,6 +33,16 @@ public static class FormControls
         rig.RoboButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "robot");
         rig.TakeOffButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), true);
         rig.LandButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), false);
+
+        // The other forms, in a strip under the minimap, keys 3 to 5.
+        var controls = Platform.UI.RectTransform.Of(rig.Controls);
+        (string Form, string Caption)[] forms = [("bike", "BIKE"), ("helicopter", "HELI"), ("plane", "PLANE")];
+        for (int i = 0; i < forms.Length; i++)
+        {
+            var b = Content.Ui.UiKit.Button(forms[i].Form + "Bt", controls, forms[i].Caption, Platform.UI.TextAnchor.UpperRight,
+                new System.Numerics.Vector2(-40 - (forms.Length - 1 - i) * 134, -360), new System.Numerics.Vector2(122, 78), Platform.Input.Key.Digit3 + i, fontSize: 24);
+            b.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), forms[i].Form);
+        }
     }
 
     // A ring over the nearest target, or a marker at the screen's edge pointing to it.
