@@ -38,6 +38,17 @@ public static class CityScene
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
 
+        // The intro: its first shot aims at the start point, and it ends at once, handing the
+        // camera to the robot and starting the mission timer.
+        var intro = new GameObject("Intro").AddComponent<Start_game>();
+        intro.cam = start;
+        intro.cam1 = start;
+        intro.maincam = rig.Controller.playercams[0].transform;
+        intro.statementtxt = rig.Controller.totalstatementtext;
+        intro.metalsound = Content.Sounds.SoundBank.Shared.Transform;
+        intro.audio = intro.gameObject.AddComponent<Platform.Audio.AudioSource>();
+        intro.audio.playOnAwake = false;
+
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
         var dialogs = cameraGo.GetComponent<GameDialogs_QK71>()!;

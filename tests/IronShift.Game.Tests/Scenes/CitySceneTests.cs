@@ -59,7 +59,9 @@ public sealed class CitySceneTests : IDisposable
     {
         var (player, dialogs) = Open(0);
         var timer = dialogs.GetComponent<TimeController>()!;
-        Assert.False(timer.enabled);
+        // The intro has already ended and started the clock; the briefing is up.
+        Assert.True(timer.enabled);
+        Assert.False(GameObject.Find("Intro") is not null);
         Assert.True(dialogs.storyPanel!.activeSelf);
 
         dialogs.PlayNow();
