@@ -27,6 +27,7 @@ public static class FormControls
         walk.footstepsound = SoundBank.Shared.Footsteps;
 
         InstallTargetPointer(rig);
+        InstallDamageNumbers(rig);
 
         var player = rig.Controller;
         rig.CarButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "car");
@@ -58,5 +59,20 @@ public static class FormControls
         pointer.marker = ring.rectTransform;
         pointer.distanceText = label;
         ring.gameObject.SetActive(false);
+    }
+
+    // A pool of floating damage labels on the HUD.
+    private static void InstallDamageNumbers(PlayerRigResult rig)
+    {
+        var labels = new Platform.UI.Text[12];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i] = Content.Ui.UiKit.Label("Damage " + i, rig.Hud, "", 34, Platform.UI.TextAnchor.MiddleCenter,
+                System.Numerics.Vector2.Zero, new System.Numerics.Vector2(160, 50), bold: true);
+            labels[i].gameObject.SetActive(false);
+        }
+        var numbers = rig.Hud.gameObject.AddComponent<DamageNumbers>();
+        numbers.canvas = rig.Hud;
+        numbers.labels = labels;
     }
 }

@@ -69,6 +69,7 @@ public class DamageManager : Behaviour
             OneShotSound.PlayAt(Engine, HitSound[Random.Range(0, HitSound.Length)], transform.position);
         HP -= damage;
         Damaged?.Invoke(this, damage);
+        DamageRegistry.For(Engine).RaiseDamaged(this, damage);
         if (HP <= 0 && checkonetime) HandleDeath();
     }
 

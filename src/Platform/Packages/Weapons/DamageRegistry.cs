@@ -39,6 +39,11 @@ public sealed class DamageRegistry
 
     internal void RaiseDied(DamageManager d) => AnyDied?.Invoke(d);
 
+    // Every hit that lands on any object of this engine, with its damage.
+    public event Action<DamageManager, int>? AnyDamaged;
+
+    internal void RaiseDamaged(DamageManager d, int damage) => AnyDamaged?.Invoke(d, damage);
+
     // The point of the target nearest to a world point: on its collider's box when it has one,
     // else its position.
     public static Vector3 NearestPoint(DamageManager d, Vector3 point)
