@@ -11,7 +11,7 @@ namespace IronShift.Platform.Effects;
 // one of their particles has died.
 public static class EffectPresets
 {
-    // A fireball burst with smoke rising after it, sparks thrown up and a flash of light.
+    // A fireball burst with smoke rising after it, sparks and wreckage thrown up and a flash of light.
     public static GameObject Explosion(float scale = 1f, StopAction whenDone = StopAction.Destroy)
     {
         var go = new GameObject("Explosion");
@@ -56,6 +56,21 @@ public static class EffectPresets
         sparks.startSpeed = Scaled(7f, 15f, scale);
         sparks.startSize = Scaled(0.06f, 0.12f, scale);
         sparks.startLifetime = new(0.35f, 0.9f);
+
+        // Dark chunks of wreckage thrown up that fall back under gravity.
+        var debris = OneShot(Child(go, "Debris"), assets, 16, StopAction.None);
+        debris.shape = ParticleShape.Hemisphere(0.4f * scale) with { rotation = new Vector3(-90f, 0f, 0f) };
+        debris.startLifetime = new(0.9f, 1.6f);
+        debris.startSpeed = Scaled(5f, 11f, scale);
+        debris.startSize = Scaled(0.18f, 0.42f, scale);
+        debris.startRotation = new(0f, 360f);
+        debris.angularVelocity = new(-540f, 540f);
+        debris.gravityModifier = 1f;
+        debris.drag = 0.2f;
+        debris.colorOverLifetime = new ColorGradient(
+            (0f, Color.Hex("#2A2624FF")),
+            (0.8f, Color.Hex("#3A3430FF")),
+            (1f, Color.Hex("#3A343000")));
 
         AddFlash(go, Color.Hex("#FFB060"), 10f * scale, 6f, 0.45f);
         return go;

@@ -8,7 +8,7 @@ public class EffectPresetTests : EffectTest
 {
     public static TheoryData<string, Func<GameObject>, int> OneShots => new()
     {
-        { "explosion", () => EffectPresets.Explosion(), 3 },
+        { "explosion", () => EffectPresets.Explosion(), 4 },
         { "muzzle flash", () => EffectPresets.MuzzleFlash(), 1 },
         { "dust puff", () => EffectPresets.DustPuff(2f), 1 },
         { "sparks", () => EffectPresets.Sparks(12), 1 },
