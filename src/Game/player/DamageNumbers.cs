@@ -21,6 +21,7 @@ public sealed class DamageNumbers : Behaviour
     private float[] _age = [];
     private int _next;
     private DamageRegistry? _registry;
+    private Camera? _camera;
 
     protected override void OnEnable()
     {
@@ -52,7 +53,7 @@ public sealed class DamageNumbers : Behaviour
 
     protected override void LateUpdate()
     {
-        var camera = Camera.main;
+        var camera = ViewCamera.Current(ref _camera);
         if (canvas is null || camera is null) return;
         var screen = Input.screenSize;
         float scale = canvas.ScaleFor(screen.X, screen.Y);

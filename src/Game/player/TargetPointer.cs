@@ -19,12 +19,13 @@ public sealed class TargetPointer : Behaviour
 
     private readonly string[] _distanceTexts = BuildDistanceTexts();
     private int _shownMetres = -1;
+    private Camera? _camera;
 
     protected override void LateUpdate()
     {
         if (canvas is null || marker is null) return;
         var player = RoboTransformControler_QK71.instance?.current_obj;
-        var camera = Camera.main;
+        var camera = ViewCamera.Current(ref _camera);
         var target = player is null ? null : Nearest(player.transform.position);
         bool show = target is not null && camera is not null;
         if (marker.gameObject.activeSelf != show) marker.gameObject.SetActive(show);
