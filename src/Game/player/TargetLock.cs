@@ -11,6 +11,10 @@ public static class TargetLock
     public const float Range = 90f;          // metres
     public const float ConeDegrees = 35f;    // either side of straight ahead
 
+    // A target of the missions that is still in play: an enemy or traffic car, alive and shown.
+    public static bool IsLiveTarget(DamageManager d) =>
+        !d.isDead && d.gameObject.activeInHierarchy && (d.CompareTag("TrafficCar") || d.CompareTag("Enemy"));
+
     public static DamageManager? Find(Engine engine, Vector3 from, Vector3 forward, GameObject? shooter)
     {
         var active = DamageRegistry.For(engine).Active;
@@ -20,8 +24,7 @@ public static class TargetLock
         for (int i = 0; i < active.Count; i++)
         {
             var d = active[i];
-            if (d.isDead || !d.gameObject.activeInHierarchy) continue;
-            if (!d.CompareTag("TrafficCar") && !d.CompareTag("Enemy")) continue;
+            if (!IsLiveTarget(d)) continue;
             if (shooter is not null && d.transform.IsChildOf(shooter.transform)) continue;
             var to = d.transform.position - from;
             float dist = to.Length();

@@ -64,8 +64,7 @@ public sealed class TargetPointer : Behaviour
         for (int i = 0; i < active.Count; i++)
         {
             var d = active[i];
-            if (d.isDead || !d.gameObject.activeInHierarchy) continue;
-            if (!d.CompareTag("TrafficCar") && !d.CompareTag("Enemy")) continue;
+            if (!TargetLock.IsLiveTarget(d)) continue;
             float dist = Vector3.DistanceSquared(from, d.transform.position);
             if (dist < bestDistance) { bestDistance = dist; best = d; }
         }
