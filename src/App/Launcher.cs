@@ -33,22 +33,9 @@ internal static class Launcher
         int firstScene = 0;
         if (options.Scene is not null && !buildList.TryResolve(options.Scene, out firstScene))
             return BadInput(stderr, $"no scene '{options.Scene}'; the scenes are {buildList.Describe()}");
-        if (options.Play is not null && !File.Exists(options.Play))
-            return BadInput(stderr, $"--play: no such file '{options.Play}'");
-        IReadOnlyList<InputRecording.Entry>? replay = null;
-        if (options.Play is not null)
-        {
-            try
-            {
-                replay = InputRecording.Load(options.Play);
-            }
-            catch (InputRecordingException e)
-            {
-                return BadInput(stderr, e.Message);
-            }
-        }
-        if (options.Record is not null && !CanWrite(options.Record, out var recordError))
-            return BadInput(stderr, $"--record: {recordError}");
+        if (!CheckPaths(options, out var pathError)) return BadInput(stderr, pathError);
+        using var replay = OpenReplay(options.Play, out var replayError);
+        if (replayError is not null) return BadInput(stderr, replayError);
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (options.PrintSettings) return PrintSettings(dataDir, stdout, stderr);
@@ -74,16 +61,15 @@ internal static class Launcher
         }
     }
 
-    private static int Run(Options options, IReadOnlyList<InputRecording.Entry>? replay, Platform.Scenes.BuildList buildList,
+    private static int Run(Options options, ReplayBackend? replayBackend, Platform.Scenes.BuildList buildList,
         int firstScene, string dataDir, ConsoleLog log, SettingsStore settings, TextWriter stdout)
     {
         // A replay is only worth keeping if the run is the same every time: a fixed step and a
         // fixed random seed.
-        bool deterministic = replay is not null || options.Record is not null;
+        bool deterministic = replayBackend is not null || options.Record is not null;
         int seed = deterministic ? 0 : Environment.TickCount;
         using var host = new HeadlessHost(log, settings, buildList, randomSeed: seed);
         using var recorder = options.Record is null ? null : new InputRecorder(options.Record);
-        var replayBackend = replay is null ? null : new ReplayBackend(replay);
         int? frameLimit = options.Frames ?? (replayBackend is null ? null : (int)Math.Min(int.MaxValue, replayBackend.LastFrame));
         host.Engine.Services.Register<IAnalyticsService>(
             new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
@@ -146,21 +132,34 @@ internal static class Launcher
         if (recorder is not null) engine.PollInput = () => recorder.Record(engine.Input);
     }
 
-    private static bool CanWrite(string path, out string error)
+    // Every path an option names is checked before anything runs: one line when it cannot be used.
+    private static bool CheckPaths(Options options, out string error)
     {
         error = "";
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null && !Directory.Exists(dir))
+        if (options.Play is not null && PathChecks.KindOf(options.Play) == PathKind.Missing)
+            error = $"--play: no such file '{options.Play}'";
+        else if (options.Record is not null && !PathChecks.TryCheckWritable(options.Record, out var recordError))
+            error = "--record: " + recordError;
+        else if (options.Screenshot is not null && !PathChecks.TryCheckWritable(options.Screenshot, out var shotError))
+            error = "--screenshot: " + shotError;
+        return error.Length == 0;
+    }
+
+    // The replay is checked line by line here, so a malformed file is refused before the data
+    // folder is touched; it is then read from its file as the frames run.
+    private static ReplayBackend? OpenReplay(string? path, out string? error)
+    {
+        error = null;
+        if (path is null) return null;
+        try
         {
-            error = $"no folder {dir} for '{path}'";
-            return false;
+            return InputRecording.OpenReplay(path);
         }
-        if (Directory.Exists(path))
+        catch (InputRecordingException e)
         {
-            error = $"'{path}' is a folder";
-            return false;
+            error = e.Message;
+            return null;
         }
-        return true;
     }
 
     private static int PrintSettings(string dataDir, TextWriter stdout, TextWriter stderr)

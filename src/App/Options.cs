@@ -109,6 +109,7 @@ internal sealed class Options
         if (options.Windowed && options.Fullscreen) return Fail("--windowed and --fullscreen exclude each other", out error);
         if (options.Play is not null && options.Record is not null) return Fail("--play and --record exclude each other", out error);
         if (options.CompareBare && (options.Headless || !options.Timings)) return Fail("--compare-bare goes with --timings in a window", out error);
+        if (options.Screenshot is not null && options.Headless) return Fail("--screenshot needs a window: a headless run draws nothing", out error);
         return true;
     }
 

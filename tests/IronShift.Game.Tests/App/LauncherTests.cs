@@ -50,6 +50,17 @@ public sealed class LauncherTests : IDisposable
         { ["--size", "big"], "--size wants WIDTHxHEIGHT" },
         { ["--data-dir"], "--data-dir needs a value" },
         { ["--play", "/nonexistent/input.txt"], "--play: no such file" },
+        { ["--play", AppContext.BaseDirectory], "is a folder" },
+        { ["--play", "/dev/null"], "not a regular file" },
+        { ["--record", "/nonexistent/rec.txt"], "--record: no folder /nonexistent" },
+        { ["--record", AppContext.BaseDirectory], "is a folder" },
+        { ["--record", "/proc/rec.txt"], "--record: cannot write to /proc" },
+        { ["--record", Path.Combine(typeof(LauncherTests).Assembly.Location, "rec.txt")], "is a file, not a folder" },
+        { ["--screenshot", "/nonexistent/shot.png"], "--screenshot: no folder /nonexistent" },
+        { ["--screenshot", "/proc/shot.png"], "--screenshot: cannot write to /proc" },
+        { ["--screenshot", AppContext.BaseDirectory], "is a folder" },
+        { ["--screenshot", "/dev/null"], "not a regular file" },
+        { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
     };
 
     [Theory]
@@ -103,6 +114,8 @@ public sealed class LauncherTests : IDisposable
 
         Assert.Equal(0, Run("--headless", "--record", record, "--frames", "5", "--data-dir", data));
         Assert.Equal(InputRecording.Header, File.ReadAllLines(record)[0]);
+        // The check that the folder is writable leaves nothing behind.
+        Assert.Equal(["again.txt", "tap.txt"], Directory.GetFiles(_root.FullName).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -36,11 +36,96 @@ public class InputRecordingTests
     [InlineData("5 key_down 7", 1, "expected a key name")]
     [InlineData("9 key_down A\n3 key_up A", 2, "frames never go back")]
     [InlineData("# comment\n\n4", 3, "expected an event after the frame number")]
+    [InlineData("5000001 key_down W", 1, "expected a frame number of at most 5000000")]
+    [InlineData("2000000000 key_down W", 1, "expected a frame number of at most 5000000")]
+    [InlineData("99999999999999999999 key_down W", 1, "expected a frame number of at most 5000000")]
     public void A_malformed_line_is_refused_with_the_file_the_line_and_what_was_expected(string text, int line, string expected)
     {
         var e = Assert.Throws<InputRecordingException>(() => InputRecording.Parse(text.Split('\n'), "bad.txt"));
         Assert.StartsWith($"bad.txt:{line}: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Echoed_text_is_cut_to_about_80_characters()
+    {
+        var e = Assert.Throws<InputRecordingException>(() => InputRecording.Parse(["1 key_down " + new string('Q', 200)], "long.txt"));
+        Assert.Contains("found \"1 key_down QQQ", e.Message);
+        Assert.InRange(e.Message.Length, 0, 200);
+    }
+
+    // Files that must be refused at once: no hang on a pipe, no endless read of a device, no
+    // whole-file read of a line without an end.
+    [Fact]
+    public async Task Only_regular_files_with_lines_of_sane_length_are_read()
+    {
+        var dir = Directory.CreateTempSubdirectory("ironshift-rec-");
+        try
+        {
+            var fifo = Path.Combine(dir.FullName, "pipe");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            var noNewline = Path.Combine(dir.FullName, "one-line.txt");
+            File.WriteAllText(noNewline, string.Concat(Enumerable.Repeat("1 key_down A ", 100_000)));
+
+            (string Path, string Expected)[] cases =
+            [
+                (fifo, "not a regular file"),
+                ("/dev/null", "not a regular file"),
+                (dir.FullName, "is a folder"),
+                (noNewline, "1: expected a line of at most 256 characters"),
+            ];
+            foreach (var (path, expected) in cases)
+            {
+                var load = Task.Run(() => InputRecording.Load(path));
+                if (await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) != load)
+                {
+                    // Let the reader blocked in open() go before failing.
+                    using (File.OpenWrite(fifo)) { }
+                    Assert.Fail($"reading {path} hung");
+                }
+                var e = await Assert.ThrowsAsync<InputRecordingException>(() => load);
+                Assert.StartsWith(path + ":", e.Message);
+                Assert.Contains(expected, e.Message);
+                Assert.InRange(e.Message.Length, 0, 300);
+            }
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    // Comments, a header, CRLF ends, several events a frame and gaps: the replay read as a stream
+    // from the file hands over exactly what the loaded list does, frame by frame.
+    [Fact]
+    public void A_replay_streamed_from_its_file_matches_the_loaded_recording()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ironshift-rec-{Guid.NewGuid():N}.txt");
+        try
+        {
+            File.WriteAllText(path, InputRecording.Header + "\r\n2 key_down W\r\n\r\n# turn\r\n2 key_down A\n  7 key_up A  \r\n7 pointer_move 3 4\n9 key_up W");
+            var loaded = InputRecording.Load(path);
+            Assert.Equal(5, loaded.Count);
+            using var streamed = InputRecording.OpenReplay(path);
+            var fromList = new ReplayBackend(loaded);
+            Assert.Equal(9, streamed.LastFrame);
+            var a = new List<InputEvent>();
+            var b = new List<InputEvent>();
+            for (int frame = 1; frame <= 10; frame++)
+            {
+                a.Clear();
+                b.Clear();
+                fromList.Poll(a);
+                streamed.Poll(b);
+                Assert.Equal(a, b);
+                Assert.Equal(fromList.Finished, streamed.Finished);
+            }
+            Assert.True(streamed.Finished);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
