@@ -2,8 +2,8 @@ using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Window;
 
-// The native window: resizable, paced at 60 frames a second, fullscreen on F11 or Alt+Enter,
-// and never closed by Escape (that is the game's back key).
+// The native window: resizable, paced at 60 frames a second, and never closed by Escape (that
+// is the game's back key). The input state spots the fullscreen keys; the host toggles.
 public sealed class GameWindow : IDisposable
 {
     private bool _open;
@@ -44,13 +44,6 @@ public sealed class GameWindow : IDisposable
 
     // Borderless fullscreen on the current monitor: no mode switch, quick to toggle back.
     public void ToggleFullscreen() => Rl.Raylib.ToggleBorderlessWindowed();
-
-    // F11 or Alt+Enter, checked once a frame by the host.
-    public void HandleFullscreenKeys()
-    {
-        bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)) ToggleFullscreen();
-    }
 
     public void Dispose()
     {

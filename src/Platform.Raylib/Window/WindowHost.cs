@@ -57,7 +57,6 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         while (!_window.CloseRequested)
         {
-            _window.HandleFullscreenKeys();
             bool last = maxFrames is { } m && frames + 1 >= m;
             if (last && screenshotPath is not null) _renderer.CapturePath = screenshotPath;
             float dt = FixedStep ? FixedFrameDelta : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameDelta);
@@ -65,6 +64,7 @@ public sealed class WindowHost : IDisposable
             BeforeFrame?.Invoke();
             _engine.Tick(dt);
             _audio.Update();
+            if (_engine.Input.FullscreenToggled) _window.ToggleFullscreen();
             AfterFrame?.Invoke();
             frames++;
             if (last) break;
