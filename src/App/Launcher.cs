@@ -28,6 +28,11 @@ internal static class Launcher
             stdout.WriteLine(Options.HelpText);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(Options.VersionText());
+            return ExitOk;
+        }
 
         var buildList = GameScenes.Create();
         int firstScene = 0;

@@ -6,6 +6,7 @@ namespace IronShift.App;
 internal sealed class Options
 {
     public bool Help;
+    public bool Version;
     public bool Headless;
     public bool Windowed;
     public bool Fullscreen;
@@ -51,6 +52,7 @@ internal sealed class Options
             switch (arg)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--windowed": options.Windowed = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
@@ -112,6 +114,15 @@ internal sealed class Options
         return true;
     }
 
+    // "IronShift 1.2.3": the build's informational version without its source-revision suffix.
+    public static string VersionText()
+    {
+        var info = typeof(Options).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0.0.0";
+        int plus = info.IndexOf('+', StringComparison.Ordinal);
+        return "IronShift " + (plus >= 0 ? info[..plus] : info);
+    }
+
     private static bool TryParseSize(string text, out (int, int) size)
     {
         size = default;
@@ -158,6 +169,7 @@ internal sealed class Options
           --win-after S         test hook: open the success dialog S seconds into
                                 the gameplay scene
           --print-settings      print every stored value as "key = value" and exit
+          --version             print the version and exit
           --help                show this text
         """;
 }

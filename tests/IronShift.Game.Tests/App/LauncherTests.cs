@@ -127,4 +127,14 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--print-settings", _out.ToString());
     }
+
+    [Fact]
+    public void Version_prints_one_line_and_touches_nothing()
+    {
+        var data = Path.Combine(_root.FullName, "untouched");
+        Assert.Equal(0, Run("--version", "--data-dir", data));
+        Assert.Matches(@"^IronShift \d+\.\d+\.\d+\r?\n$", _out.ToString());
+        Assert.Equal("", _err.ToString());
+        Assert.False(Directory.Exists(data));
+    }
 }
