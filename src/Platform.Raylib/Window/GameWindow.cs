@@ -97,7 +97,6 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowSettings settings)
     {
         if (!TryFindDisplay(out var reason)) throw new InvalidOperationException(reason);
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= Rl.ConfigFlags.Msaa4xHint;
         Rl.Raylib.SetConfigFlags(flags);

@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Engine engine, WindowSettings settings)
     {
         _engine = engine;
+        LibraryLog.Attach(engine.Log);
         _window = new GameWindow(settings);
         _fonts = new FontLibrary(engine.Log.Info);
         _renderer = new FrameRenderer(engine, EffectsRenderer.Wants);
@@ -95,5 +96,6 @@ public sealed class WindowHost : IDisposable
         _fonts.Dispose();
         _audioBackend.Dispose();
         _window.Dispose();
+        LibraryLog.Detach(_engine.Log);
     }
 }
