@@ -7,6 +7,7 @@ internal sealed class Options
 {
     public bool Help;
     public bool Version;
+    public string? WriteIcon;
     public bool Headless;
     public bool Windowed;
     public bool Fullscreen;
@@ -100,6 +101,11 @@ internal sealed class Options
                     if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
                     options.Play = v;
                     break;
+                case "--write-icon":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "PATH", out error);
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--write-icon wants a .png path, not '{v}'", out error);
+                    options.WriteIcon = v;
+                    break;
                 case "--record":
                     if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
                     options.Record = v;
@@ -169,6 +175,7 @@ internal sealed class Options
           --win-after S         test hook: open the success dialog S seconds into
                                 the gameplay scene
           --print-settings      print every stored value as "key = value" and exit
+          --write-icon PATH     write the game's icon as a 256x256 PNG and exit
           --version             print the version and exit
           --help                show this text
         """;

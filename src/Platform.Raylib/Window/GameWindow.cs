@@ -103,6 +103,7 @@ public sealed class GameWindow : IDisposable
         Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (no usable OpenGL 3.3 display?)");
         _open = true;
+        WindowIcon.Apply();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Rl.Raylib.SetWindowMinSize(640, 360);
         Rl.Raylib.SetTargetFPS(settings.TargetFps);

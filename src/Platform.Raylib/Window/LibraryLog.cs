@@ -24,6 +24,12 @@ public static unsafe class LibraryLog
     public static void Attach(ConsoleLog log)
     {
         lock (Gate) _log = log;
+        Install();
+    }
+
+    // The library's lines come here from now on (to stderr until a log is attached).
+    public static void Install()
+    {
         if (_vsnprintf == null && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "vsnprintf", out var f))
             _vsnprintf = (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int>)f;
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
