@@ -17,7 +17,7 @@ public sealed class DisplayCheckTests : IDisposable
     [InlineData(null, null, "DISPLAY is not set")]
     public async Task Without_a_usable_display_the_game_says_so_in_one_line_and_exits_1(string? display, string? wayland, string message)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet");
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "IronShift.dll"), "--frames", "5", "--data-dir", Path.Combine(_dir.FullName, "data") })
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
@@ -25,14 +25,9 @@ public sealed class DisplayCheckTests : IDisposable
         if (display is not null) psi.Environment["DISPLAY"] = display;
         if (wayland is not null) psi.Environment["WAYLAND_DISPLAY"] = wayland;
 
-        using var game = Process.Start(psi)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = await game.StandardError.ReadToEndAsync();
-        await stdout;
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await game.WaitForExitAsync(limit.Token);
+        var (exitCode, _, stderr) = await ChildProcess.RunAsync(psi);
 
-        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(1, exitCode);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("IronShift: ", line);
         Assert.Contains(message, line);

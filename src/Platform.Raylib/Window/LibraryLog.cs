@@ -17,7 +17,8 @@ public static unsafe class LibraryLog
 
     private static readonly Lock Gate = new();
     private static ConsoleLog? _log;
-    private static List<(LogLevel, string)>? _held;
+    // Per thread: the library logs on the thread that called it, and a hold is about one call.
+    [ThreadStatic] private static List<(LogLevel, string)>? _held;
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
 
     // From now on the library's lines go to log, until Detach with the same log.
@@ -42,26 +43,19 @@ public static unsafe class LibraryLog
             if (_log == log) _log = null;
     }
 
-    // Until EndHold, lines are kept back rather than logged.
-    public static void BeginHold()
-    {
-        lock (Gate) _held = [];
-    }
+    // Until EndHold, this thread's lines are kept back rather than logged.
+    public static void BeginHold() => _held = [];
 
     // The texts kept back since BeginHold; logged as well when log is true.
     public static IReadOnlyList<string> EndHold(bool log)
     {
-        List<(LogLevel Level, string Text)> held;
-        lock (Gate)
-        {
-            held = _held ?? [];
-            _held = null;
-        }
+        List<(LogLevel Level, string Text)> held = _held ?? [];
+        _held = null;
         if (log) foreach (var (level, text) in held) Write(level, text);
         return held.Select(h => h.Text).ToArray();
     }
 
-    public static LogLevel LevelOf(int libraryLevel) => (Rl.TraceLogLevel)libraryLevel switch
+    private static LogLevel LevelOf(int libraryLevel) => (Rl.TraceLogLevel)libraryLevel switch
     {
         Rl.TraceLogLevel.Warning => LogLevel.Warning,
         >= Rl.TraceLogLevel.Error => LogLevel.Error,
@@ -69,18 +63,11 @@ public static unsafe class LibraryLog
     };
 
     // The library's line at its level: kept back, logged, or, with no log attached, on stderr.
-    public static void Receive(int libraryLevel, string text)
+    private static void Receive(int libraryLevel, string text)
     {
         var level = LevelOf(libraryLevel);
-        lock (Gate)
-        {
-            if (_held is not null)
-            {
-                _held.Add((level, text));
-                return;
-            }
-        }
-        Write(level, text);
+        if (_held is not null) _held.Add((level, text));
+        else Write(level, text);
     }
 
     private static void Write(LogLevel level, string text)
