@@ -66,7 +66,16 @@ public sealed class GameWindow : IDisposable
         var dup = (delegate* unmanaged[Cdecl]<int, int>)dupPtr;
         var dup2 = (delegate* unmanaged[Cdecl]<int, int, int>)dup2Ptr;
         var close = (delegate* unmanaged[Cdecl]<int, int>)closePtr;
-        var path = Path.GetTempFileName();
+        string path;
+        try
+        {
+            path = Path.GetTempFileName();
+        }
+        catch (IOException)
+        {
+            call();
+            return "";
+        }
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
