@@ -28,6 +28,17 @@ internal static class Launcher
             stdout.WriteLine(Options.HelpText);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(Options.VersionText());
+            return ExitOk;
+        }
+        if (options.WriteIcon is not null)
+        {
+            if (WindowIcon.TryWritePng(options.WriteIcon, out var iconError)) return ExitOk;
+            stderr.WriteLine("IronShift: " + iconError);
+            return ExitFailure;
+        }
 
         var buildList = GameScenes.Create();
         int firstScene = 0;

@@ -6,6 +6,8 @@ namespace IronShift.App;
 internal sealed class Options
 {
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;
     public bool Headless;
     public bool Windowed;
     public bool Fullscreen;
@@ -51,6 +53,7 @@ internal sealed class Options
             switch (arg)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--windowed": options.Windowed = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
@@ -98,6 +101,11 @@ internal sealed class Options
                     if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
                     options.Play = v;
                     break;
+                case "--write-icon":
+                    if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "PATH", out error);
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--write-icon wants a .png path, not '{v}'", out error);
+                    options.WriteIcon = v;
+                    break;
                 case "--record":
                     if (!TakeValue(out v) || v.Length == 0) return Missing(arg, "FILE", out error);
                     options.Record = v;
@@ -111,6 +119,15 @@ internal sealed class Options
         if (options.CompareBare && (options.Headless || !options.Timings)) return Fail("--compare-bare goes with --timings in a window", out error);
         if (options.Screenshot is not null && options.Headless) return Fail("--screenshot needs a window: a headless run draws nothing", out error);
         return true;
+    }
+
+    // "IronShift 1.2.3": the build's informational version without its source-revision suffix.
+    public static string VersionText()
+    {
+        var info = typeof(Options).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0.0.0";
+        int plus = info.IndexOf('+', StringComparison.Ordinal);
+        return "IronShift " + (plus >= 0 ? info[..plus] : info);
     }
 
     private static bool TryParseSize(string text, out (int, int) size)
@@ -159,6 +176,8 @@ internal sealed class Options
           --win-after S         test hook: open the success dialog S seconds into
                                 the gameplay scene
           --print-settings      print every stored value as "key = value" and exit
+          --write-icon PATH     write the game's icon as a 256x256 PNG and exit
+          --version             print the version and exit
           --help                show this text
         """;
 }

@@ -40,12 +40,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             game.Kill(entireProcessTree: true);
         }
         var errors = await stderr;
-        output.WriteLine(await stdout);
+        var said = await stdout;
+        output.WriteLine(said);
         output.WriteLine(errors);
 
         Assert.True(exited, "the game did not exit within two minutes");
         Assert.Equal(0, game.ExitCode);
         Assert.DoesNotContain("ERROR", errors);
+        // Without a sound card the sound system's own lines stay off the terminal: one of ours.
+        Assert.DoesNotContain("ALSA lib", errors);
+        Assert.True(said.Split('\n').Count(l => l.Contains("AUDIO", StringComparison.OrdinalIgnoreCase)) <= 1, "more than one line about the sound device");
         var picture = PngPicture.Read(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         // A blank or cleared-only frame has one or two colours covering everything.

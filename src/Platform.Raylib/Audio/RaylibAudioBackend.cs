@@ -1,6 +1,7 @@
 using IronShift.Platform.Audio;
 using IronShift.Platform.Audio.Synthesis;
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Raylib.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -49,9 +50,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _log = log;
         _thread = Environment.CurrentManagedThreadId;
         for (int i = 0; i < MaxVoices; i++) _voices[i].Generation = 1;
+        // No sound device is common (a server, a container) and worth one line, not fifty.
+        AlsaErrors.Silence();
+        LibraryLog.BeginHold();
         InitAudioDevice();
         _ready = IsAudioDeviceReady();
-        if (!_ready) _log("Audio: no sound device could be opened; the game runs silent.");
+        var said = LibraryLog.EndHold(log: _ready);
+        if (!_ready)
+        {
+            var why = said.Count > 0 ? $" ({string.Join("; ", said)})" : "";
+            _log($"Audio: no sound device could be opened{why}; the game runs silent.");
+        }
     }
 
     public bool IsAudible => _ready && !_disposed;

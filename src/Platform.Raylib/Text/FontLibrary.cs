@@ -1,32 +1,24 @@
-using System.Diagnostics;
 using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Text;
 
-// The game's fonts: DejaVu Sans (regular and bold), found through fontconfig or at its usual
-// Debian path, loaded once at a large size and drawn smoothly at any size. Where it cannot be
-// found the library's own font is used, so the game always starts.
+// The game's fonts, regular and bold (see SystemFonts for which files), loaded once at a large
+// size and drawn smoothly at any size. Where there is none the library's own font is used, so
+// the game always starts.
 internal sealed class FontLibrary : IDisposable
 {
     public const int LoadSize = 64;
-
-    private static readonly string[] KnownPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-    ];
 
     private readonly bool _ownsRegular, _ownsBold;
 
     public FontLibrary(Action<string> log)
     {
-        var regularPath = Find("DejaVu Sans", "DejaVuSans.ttf");
-        var boldPath = regularPath is null ? null : Path.Combine(Path.GetDirectoryName(regularPath)!, "DejaVuSans-Bold.ttf");
+        var (regularPath, boldPath) = SystemFonts.Choose(SystemFonts.Match, File.Exists);
         var codepoints = Codepoints();
         (Regular, _ownsRegular) = Load(regularPath, codepoints);
-        (Bold, _ownsBold) = File.Exists(boldPath) ? Load(boldPath, codepoints) : (Regular, false);
-        if (!_ownsRegular) log("font: DejaVu Sans not found (install fonts-dejavu-core); using the built-in font");
+        (Bold, _ownsBold) = _ownsRegular && boldPath is not null ? Load(boldPath, codepoints) : (Regular, false);
+        if (!_ownsBold) Bold = Regular;
+        if (!_ownsRegular) log("font: no TrueType or OpenType sans font found (install fonts-dejavu-core); using the built-in font");
         else log($"font: {regularPath}");
     }
 
@@ -52,33 +44,6 @@ internal sealed class FontLibrary : IDisposable
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2013, 0x2014, 0x2026, 0x00D7, 0x2715, 0x2713, 0x25B6, 0x23F8, 0x2605, 0x2665, 0x21B5, 0x2318]);
         return list.ToArray();
-    }
-
-    private static string? Find(string family, string file)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", family])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p is not null)
-            {
-                var output = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(2000);
-                if (output.EndsWith(file, StringComparison.OrdinalIgnoreCase) && File.Exists(output)) return output;
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            // No fontconfig: try the usual places.
-        }
-        foreach (var path in KnownPaths)
-            if (File.Exists(path)) return path;
-        return null;
     }
 
     public void Dispose()

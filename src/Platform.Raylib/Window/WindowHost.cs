@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Engine engine, WindowSettings settings)
     {
         _engine = engine;
+        LibraryLog.Attach(engine.Log);
         _window = new GameWindow(settings);
         _fonts = new FontLibrary(engine.Log.Info);
         _renderer = new FrameRenderer(engine, EffectsRenderer.Wants);
@@ -57,7 +58,6 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         while (!_window.CloseRequested)
         {
-            _window.HandleFullscreenKeys();
             bool last = maxFrames is { } m && frames + 1 >= m;
             if (last && screenshotPath is not null) _renderer.CapturePath = screenshotPath;
             float dt = FixedStep ? FixedFrameDelta : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameDelta);
@@ -65,6 +65,7 @@ public sealed class WindowHost : IDisposable
             BeforeFrame?.Invoke();
             _engine.Tick(dt);
             _audio.Update();
+            if (_engine.Input.FullscreenToggled) _window.ToggleFullscreen();
             AfterFrame?.Invoke();
             frames++;
             if (last) break;
@@ -95,5 +96,6 @@ public sealed class WindowHost : IDisposable
         _fonts.Dispose();
         _audioBackend.Dispose();
         _window.Dispose();
+        LibraryLog.Detach(_engine.Log);
     }
 }

@@ -42,6 +42,10 @@ public sealed class InputState
     public float wheel { get; private set; }
     public Vector2 screenSize { get; private set; } = new(1280, 720);
 
+    // F11 or Alt+Enter this frame: the window's fullscreen toggle. The key press that made the
+    // chord is kept from the game, so Alt+Enter never also presses a button bound to Enter.
+    public bool FullscreenToggled { get; private set; }
+
     // Everything that arrived this frame, in order (recorders write these out).
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
 
@@ -61,6 +65,7 @@ public sealed class InputState
         Array.Clear(_pointerUp);
         wheel = 0f;
         _pointerMoved = false;
+        FullscreenToggled = false;
         _lastPointer = pointerPosition;
         _frameEvents.Clear();
 
@@ -77,7 +82,14 @@ public sealed class InputState
         _frameEvents.Add(e);
         switch (e.Kind)
         {
-            case InputEventKind.KeyDown: Press(_keyHeld, _keyDown, e.Code); break;
+            case InputEventKind.KeyDown:
+                if (IsFullscreenChord(e.Code))
+                {
+                    FullscreenToggled = true;
+                    _frameEvents.RemoveAt(_frameEvents.Count - 1);
+                }
+                else Press(_keyHeld, _keyDown, e.Code);
+                break;
             case InputEventKind.KeyUp:
                 if (allowDefer && InRange(_keyDown, e.Code) && _keyDown[e.Code]) { _deferred.Add(e); _frameEvents.RemoveAt(_frameEvents.Count - 1); }
                 else Release(_keyHeld, _keyUp, e.Code);
@@ -110,6 +122,10 @@ public sealed class InputState
             case InputEventKind.Resize: screenSize = new Vector2(e.X, e.Y); break;
         }
     }
+
+    // The Enter's release later finds it not held and is dropped too.
+    private bool IsFullscreenChord(int code) =>
+        code == (int)Key.F11 || code == (int)Key.Enter && (_keyHeld[(int)Key.LeftAlt] || _keyHeld[(int)Key.RightAlt]);
 
     private static bool InRange(bool[] a, int code) => (uint)code < (uint)a.Length;
 

@@ -61,6 +61,7 @@ public sealed class LauncherTests : IDisposable
         { ["--screenshot", AppContext.BaseDirectory], "is a folder" },
         { ["--screenshot", "/dev/null"], "not a regular file" },
         { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
+        { ["--write-icon", "icon.jpg"], "--write-icon wants a .png path" },
     };
 
     [Theory]
@@ -139,5 +140,30 @@ public sealed class LauncherTests : IDisposable
     {
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--print-settings", _out.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_one_line_and_touches_nothing()
+    {
+        var data = Path.Combine(_root.FullName, "untouched");
+        Assert.Equal(0, Run("--version", "--data-dir", data));
+        Assert.Matches(@"^IronShift \d+\.\d+\.\d+\r?\n$", _out.ToString());
+        Assert.Equal("", _err.ToString());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Write_icon_writes_a_256_pixel_png_or_says_in_one_line_why_not()
+    {
+        var icon = Path.Combine(_root.FullName, "ironshift.png");
+        Assert.Equal(0, Run("--write-icon", icon));
+        var bytes = File.ReadAllBytes(icon);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        // The header chunk's width and height, big-endian, after the signature and chunk head.
+        Assert.Equal((256, 256), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))));
+
+        Assert.Equal(1, Run("--write-icon", Path.Combine(_root.FullName, "no-such-folder", "i.png")));
+        var line = Assert.Single(_err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("IronShift: cannot write the icon to ", line);
     }
 }

@@ -18,6 +18,8 @@ public class OfflineAnalyticsServiceTests
             service.SendEvent("level_started_Play _MainMenu");
             service.SendEvent("quote \" and\nnewline");
 
+            // No byte-order mark: a JSON Lines reader wants '{' first.
+            Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
             var lines = File.ReadAllLines(path);
             Assert.Equal(2, lines.Length);
             var first = JsonDocument.Parse(lines[0]).RootElement;

@@ -65,4 +65,57 @@ public class InputStateTests
             Assert.False(input.backPressed);
         }
     }
+
+    // Each case: the frames' key presses (all still held), then whether the last frame
+    // toggles fullscreen and whether a button on Enter fires.
+    public static TheoryData<Key[][], bool, bool> FullscreenChords => new()
+    {
+        { [[Key.Enter]], false, true },
+        { [[Key.LeftAlt], [Key.Enter]], true, false },
+        { [[Key.RightAlt, Key.Enter]], true, false },
+        { [[Key.F11]], true, false },
+        { [[Key.Enter], [Key.LeftAlt]], false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullscreenChords))]
+    public void The_fullscreen_keys_toggle_the_window_and_never_reach_the_games_buttons(Key[][] frames, bool toggles, bool playPressed)
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        var keys = new KeyMap().Bind("Play", "Enter", [Key.Enter]);
+        foreach (var frame in frames)
+        {
+            foreach (var k in frame) input.Inject(InputEvent.KeyDown(k));
+            host.RunFrame();
+        }
+        Assert.Equal(toggles, input.FullscreenToggled);
+        Assert.Equal(playPressed, keys.Down(input, "Play"));
+        if (toggles)
+        {
+            Assert.False(input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.F11));
+            Assert.DoesNotContain(input.FrameEvents, e => e.Kind == InputEventKind.KeyDown && (e.Code == (int)Key.Enter || e.Code == (int)Key.F11));
+        }
+    }
+
+    [Fact]
+    public void After_alt_enter_the_enter_release_is_dropped_and_a_plain_enter_works_again()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        input.Inject(InputEvent.KeyDown(Key.LeftAlt));
+        input.Inject(InputEvent.KeyDown(Key.Enter));
+        input.Inject(InputEvent.KeyUp(Key.LeftAlt));
+        host.RunFrame();
+        input.Inject(InputEvent.KeyUp(Key.Enter));
+        host.RunFrame();
+        Assert.False(input.FullscreenToggled);
+        Assert.False(input.GetKeyUp(Key.Enter));
+        Assert.False(input.GetKey(Key.Enter));
+
+        input.Inject(InputEvent.KeyDown(Key.Enter));
+        host.RunFrame();
+        Assert.True(input.GetKeyDown(Key.Enter));
+        Assert.False(input.FullscreenToggled);
+    }
 }

@@ -11,6 +11,9 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
 {
     public const string EventsFileName = "analytics-events.jsonl";
 
+    // JSON Lines readers reject a byte-order mark at the top of the file.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _path;
     private readonly ConsoleLog? _log;
     private readonly Func<DateTime> _clock;
@@ -33,7 +36,7 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         {
             try
             {
-                File.AppendAllText(_path, line, Encoding.UTF8);
+                File.AppendAllText(_path, line, Utf8NoMark);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
