@@ -146,6 +146,32 @@ public sealed class SettingsStoreTests
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
     }
 
+    // A run that writes unchanged values would overwrite what another run saved meanwhile.
+    [Fact]
+    public void A_run_that_changes_nothing_writes_nothing_not_even_at_exit()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        using var log = new ConsoleLog();
+        var first = SettingsStore.Open(path, log);
+        first.SetInt("Tank1", 3);
+        first.Save();
+        var saved = File.ReadAllBytes(path);
+        var savedAt = File.GetLastWriteTimeUtc(path).AddHours(-1);
+        File.SetLastWriteTimeUtc(path, savedAt);
+
+        var store = SettingsStore.Open(path, log);
+        using (var host = new IronShift.Platform.Core.HeadlessHost(log, store))
+        {
+            host.RunFrames(3);
+            store.SetInt("Tank1", 3);
+        }
+
+        Assert.Equal(["settings.json"], temp.FileNames());
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Equal(savedAt, File.GetLastWriteTimeUtc(path));
+    }
+
     [Fact]
     public void Reading_a_key_as_another_kind_returns_the_default_and_warns_once()
     {
