@@ -122,6 +122,30 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(["GameId = iron", "Tank1 = 3"], lines);
     }
 
+    // Two copies on one folder: the second would overwrite the first one's wins at exit.
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2_while_print_settings_still_works()
+    {
+        var data = Path.Combine(_root.FullName, "shared");
+        Directory.CreateDirectory(data);
+        var store = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), new Platform.Diagnostics.ConsoleLog());
+        store.SetInt(StoredKeys.Tank1, 3);
+        store.Save();
+
+        Assert.True(DataFolderLock.TryTake(data, out var firstCopy, out var error), error);
+        using (firstCopy)
+        {
+            Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", data));
+            Assert.Equal($"IronShift: another copy of IronShift is using the data folder {data}", _err.ToString().Trim());
+            Assert.False(File.Exists(Path.Combine(data, DataFolder.LogFileName)), "the second copy opened the first one's log");
+
+            Assert.Equal(0, Run("--print-settings", "--data-dir", data));
+            Assert.Equal("Tank1 = 3", _out.ToString().Trim());
+        }
+
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", data));
+    }
+
     // Whatever a crash left in the folder, looking at it changes nothing: no file is
     // renamed, moved, written or created.
     public static TheoryData<string, int> LeftByACrash => new()

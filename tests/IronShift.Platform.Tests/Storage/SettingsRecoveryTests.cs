@@ -166,6 +166,64 @@ public sealed class SettingsRecoveryTests
         Assert.False(store.IsDirty);
     }
 
+    // Which file cannot be read, what the rest of the folder holds, and how reading fails.
+    // Tests run as root, where chmod 000 does not stop a read, so the store's disk throws.
+    public static TheoryData<string, string, Exception> Unreadable => new()
+    {
+        { "the settings file", "", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "the settings file", "", new IOException("Input/output error") },
+        { "the last good copy of a damaged file", ".bak", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "a whole newer unfinished save", ".tmp", new UnauthorizedAccessException("Access to the path is denied.") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_is_reported_left_alone_and_never_saved_over(string which, string suffix, Exception failure)
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        if (suffix == ".bak")
+        {
+            File.WriteAllText(path, "damaged");
+        }
+        else if (suffix == ".tmp")
+        {
+            File.Move(path, path + ".tmp");
+            File.Copy(path + ".bak", path);
+        }
+
+        var unreadable = path + suffix;
+        var contents = File.ReadAllBytes(unreadable);
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log, new UnreadableDisk(unreadable, failure), readOnly: false);
+
+        Assert.Empty(store.Entries());
+        var error = Assert.Single(log.Lines, line => line.Level == LogLevel.Error && !line.Text.Contains("damaged", StringComparison.Ordinal));
+        Assert.Contains($"settings file {unreadable} cannot be read", error.Text);
+        Assert.Equal(contents, File.ReadAllBytes(unreadable));
+        Assert.Empty(Directory.GetFiles(temp.Path, Path.GetFileName(unreadable) + ".damaged-*"));
+
+        // A save would replace the unreadable file or the files it guards: refused, loudly,
+        // once however often the frame loop asks.
+        var folder = temp.FileNames().Select(name => (name, File.ReadAllText(temp.Combine(name)))).ToArray();
+        store.SetInt("Coins", 99);
+        store.Save();
+        store.SaveIfDirty();
+        var refused = Assert.Single(log.Lines, line => line.Level == LogLevel.Error && line.Text.StartsWith("not saving", StringComparison.Ordinal));
+        Assert.True(refused.Text.Contains(path, StringComparison.Ordinal), $"{which}: {refused.Text}");
+        Assert.True(store.IsDirty);
+        Assert.Equal(folder, temp.FileNames().Select(name => (name, File.ReadAllText(temp.Combine(name)))).ToArray());
+    }
+
+    private sealed class UnreadableDisk(string unreadable, Exception failure) : IStoreDisk
+    {
+        public byte[] ReadAllBytes(string path) => path == unreadable ? throw failure : File.ReadAllBytes(path);
+
+        public void FlushFolder(string folder) => RealDisk.Instance.FlushFolder(folder);
+    }
+
     // Leaves the newer value in the settings file and the older one in its last good copy.
     private static void SaveCoinsTwice(string path, int older, int newer)
     {

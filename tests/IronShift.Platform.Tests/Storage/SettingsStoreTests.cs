@@ -248,6 +248,65 @@ public sealed class SettingsStoreTests
         Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
     }
 
+    // Until the folder is flushed a power cut can undo the rename, so the flush comes after
+    // it, in every save, and a flush that fails is a save that failed.
+    [Fact]
+    public void Every_save_flushes_the_folder_after_the_new_file_is_in_place()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        using var log = new ConsoleLog();
+        var disk = new WatchedDisk(path);
+        var store = SettingsStore.Open(path, log, disk, readOnly: false);
+
+        for (var coins = 1; coins <= 3; coins++)
+        {
+            store.SetInt("Coins", coins);
+            store.Save();
+        }
+
+        Assert.Equal([(temp.Path, 1), (temp.Path, 2), (temp.Path, 3)], disk.Flushes);
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+
+        disk.Failure = new IOException("fsync of the folder failed: Input/output error");
+        store.SetInt("Coins", 4);
+        store.Save();
+
+        Assert.True(store.IsDirty);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Text.Contains("Input/output error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_real_folder_flush_works_on_a_folder_and_reports_a_missing_one()
+    {
+        using var temp = new TempFolder();
+        FolderFlush.Flush(temp.Path);
+
+        var missing = temp.Combine("gone");
+        var failure = Assert.Throws<IOException>(() => FolderFlush.Flush(missing));
+        Assert.Contains(missing, failure.Message);
+    }
+
+    // Notes, at each folder flush, which folder and the Coins the settings file holds then.
+    private sealed class WatchedDisk(string path) : IStoreDisk
+    {
+        public List<(string Folder, int Coins)> Flushes { get; } = [];
+
+        public Exception? Failure { get; set; }
+
+        public byte[] ReadAllBytes(string file) => File.ReadAllBytes(file);
+
+        public void FlushFolder(string folder)
+        {
+            if (Failure != null)
+            {
+                throw Failure;
+            }
+
+            Flushes.Add((folder, SettingsStore.OpenReadOnly(path, new ConsoleLog()).GetInt("Coins")));
+        }
+    }
+
     [Fact]
     public void A_failed_save_is_logged_once_keeps_the_store_dirty_and_is_retried()
     {
