@@ -51,6 +51,8 @@ internal static class Launcher
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (options.PrintSettings) return PrintSettings(dataDir, stdout, stderr);
         if (!DataFolder.TryPrepare(dataDir, out var folderError)) return BadInput(stderr, folderError);
+        if (!TryLockDataFolder(dataDir, stderr, out var folderLock)) return ExitBadInput;
+        using var ownsDataFolder = folderLock;
 
         if (!options.Headless && !GameWindow.TryFindDisplay(out var noDisplay))
         {
@@ -173,16 +175,28 @@ internal static class Launcher
         }
     }
 
+    // One running game owns the data folder for the whole run, before the log is opened, so a
+    // second copy can neither overwrite the first one's progress nor rotate its log. The
+    // second copy says so in one line and exits 2.
+    private static bool TryLockDataFolder(string dataDir, TextWriter stderr, out DataFolderLock? folderLock)
+    {
+        if (DataFolderLock.TryTake(dataDir, out folderLock, out var error)) return true;
+        stderr.WriteLine("IronShift: " + error);
+        return false;
+    }
+
+    // Only reads: takes no lock (it works while a game runs), and renames, moves and writes
+    // nothing, whatever state the files are in.
     private static int PrintSettings(string dataDir, TextWriter stdout, TextWriter stderr)
     {
         var path = Path.Combine(dataDir, DataFolder.SettingsFileName);
-        if (!File.Exists(path) && !File.Exists(path + SettingsStore.BackupSuffix))
+        if (!File.Exists(path) && !File.Exists(path + SettingsStore.BackupSuffix) && !File.Exists(path + SettingsStore.TempSuffix))
         {
             stderr.WriteLine($"IronShift: nothing is stored yet in {dataDir}");
             return ExitOk;
         }
         using var log = new ConsoleLog(null, echoToStdout: false);
-        var store = SettingsStore.Open(path, log);
+        var store = SettingsStore.OpenReadOnly(path, log);
         foreach (var line in log.Lines)
             if (line.Level != LogLevel.Info) stderr.WriteLine("IronShift: " + line.Text);
         foreach (var (key, value) in store.Entries()) stdout.WriteLine($"{key} = {value}");

@@ -8,9 +8,28 @@ using IronShift.Platform.Storage;
 // So a file that mixes two saves shows up as keys that disagree. It continues from the
 // counter already in the file, prints "saved <n>" after its first save so the test
 // knows writing has begun, and sends log errors to stderr.
+//
+// With --hold-lock DIR it instead takes the data-folder lock on DIR, prints "locked" and
+// holds it until killed, for the lock's test.
+if (args is ["--hold-lock", var lockDir])
+{
+    if (!DataFolderLock.TryTake(lockDir, out var held, out var error))
+    {
+        Console.Error.WriteLine(error);
+        return 3;
+    }
+
+    using (held)
+    {
+        Console.Out.WriteLine("locked");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+    }
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: IronShift.StoreWriter <settings file>");
+    Console.Error.WriteLine("usage: IronShift.StoreWriter <settings file> | --hold-lock <data folder>");
     return 2;
 }
 

@@ -4,11 +4,12 @@ using System.Text.Json;
 namespace IronShift.Platform.Storage;
 
 // The settings file format, version 1: one JSON object with a format name and
-// version, then one object per kind mapping key to value:
+// version, the save's number, then one object per kind mapping key to value:
 //
 //   {
 //     "format": "IronShift settings",
 //     "version": 1,
+//     "generation": 12,
 //     "ints": { "LevelOpen": 2 },
 //     "floats": { "Volume": 0.75, "Odd": "NaN" },
 //     "strings": { "GameId": "tank" }
@@ -19,6 +20,13 @@ namespace IronShift.Platform.Storage;
 // are written as the strings "NaN", "Infinity" and "-Infinity". Keys are sorted so
 // the file diffs well. Readers ignore top-level properties they do not know, so a
 // field can be added without a new version; anything else needs a new version.
+//
+// "generation" counts the saves: each one writes one more than the file it replaces
+// (files from before it read as 0). It is how a temporary file left by a power cut is
+// known to be newer than the settings file. Whole means parseable: the writer ends the
+// file with the root's closing brace, so any cut-off prefix fails to parse, and so
+// does a tail of zeros. A property that appears twice at any level means the file was
+// edited or damaged.
 internal static class SettingsFile
 {
     public const string FormatName = "IronShift settings";
@@ -26,6 +34,7 @@ internal static class SettingsFile
 
     private const string FormatProperty = "format";
     private const string VersionProperty = "version";
+    private const string GenerationProperty = "generation";
     private const string IntsProperty = "ints";
     private const string FloatsProperty = "floats";
     private const string StringsProperty = "strings";
@@ -37,11 +46,12 @@ internal static class SettingsFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static void Write(Utf8JsonWriter writer, Dictionary<string, SettingValue> values, List<string> sortedKeys)
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, SettingValue> values, List<string> sortedKeys, long generation)
     {
         writer.WriteStartObject();
         writer.WriteString(FormatProperty, FormatName);
         writer.WriteNumber(VersionProperty, FormatVersion);
+        writer.WriteNumber(GenerationProperty, generation);
         WriteSection(writer, IntsProperty, SettingKind.Int, values, sortedKeys);
         WriteSection(writer, FloatsProperty, SettingKind.Float, values, sortedKeys);
         WriteSection(writer, StringsProperty, SettingKind.String, values, sortedKeys);
@@ -50,9 +60,10 @@ internal static class SettingsFile
     }
 
     // On failure, reason says what is wrong in words fit for a log line.
-    public static bool TryRead(ReadOnlyMemory<byte> data, out Dictionary<string, SettingValue> values, out string reason)
+    public static bool TryRead(ReadOnlyMemory<byte> data, out Dictionary<string, SettingValue> values, out long generation, out string reason)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        generation = 0;
         reason = "";
         if (data.Span.StartsWith("\uFEFF"u8))
         {
@@ -69,7 +80,7 @@ internal static class SettingsFile
         try
         {
             using var document = JsonDocument.Parse(data);
-            return TryReadRoot(document.RootElement, values, out reason);
+            return TryReadRoot(document.RootElement, values, out generation, out reason);
         }
         catch (JsonException error)
         {
@@ -112,8 +123,9 @@ internal static class SettingsFile
     private static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, SettingValue> values, out string reason)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, SettingValue> values, out long generation, out string reason)
     {
+        generation = 0;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty(FormatProperty, out var format)
             || format.ValueKind != JsonValueKind.String
@@ -136,6 +148,25 @@ internal static class SettingsFile
             reason = version > FormatVersion
                 ? $"it was written in format {version} by a newer version of the game (this one reads format {FormatVersion})"
                 : $"it has an unknown format version {version}";
+            return false;
+        }
+
+        // JSON lookups return one of two same-named properties and drop the other, so a
+        // second "ints" would hide the first and the next save would destroy it.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            if (!seen.Add(property.Name))
+            {
+                reason = $"\"{property.Name}\" appears twice";
+                return false;
+            }
+        }
+
+        if (root.TryGetProperty(GenerationProperty, out var generationElement)
+            && (generationElement.ValueKind != JsonValueKind.Number || !generationElement.TryGetInt64(out generation) || generation < 0))
+        {
+            reason = "its \"generation\" is not a whole number of saves";
             return false;
         }
 

@@ -17,17 +17,30 @@ namespace IronShift.Platform.Storage;
 // - Main thread only, like the rest of the frame.
 // - Saving never throws: a failure is logged and the store stays dirty, so the next
 //   SaveIfDirty tries again.
+// - A store with nothing changed since it was loaded or saved writes nothing, not even
+//   at exit. A save writes the whole store: what was loaded plus this run's changes.
+//   That is the file as it is on disk plus this run's changes, because one running game
+//   owns the data folder (DataFolderLock) and read-only openers never write.
 //
-// Durability: a save writes "<file>.tmp" in the same folder, flushes it to disk, then
-// File.Replace swaps it in, which on Linux hard-links the old file to "<file>.bak" and
-// renames the new one over it. So the settings file is always a complete old or a
-// complete new version, and ".bak" is the previous good version. A damaged file at
-// load is moved aside as "<file>.damaged-<time>" and ".bak" is used instead.
+// Durability: a save writes "<file>.tmp" in the same folder and flushes it to disk,
+// copies the current file to "<file>.bak.new", flushes it and renames it over
+// "<file>.bak", renames the new file over the current one, then flushes the folder. So
+// the settings file is always a complete old or a complete new version, ".bak" is
+// always there once two saves have been made, and a power cut after the save returned
+// loses nothing. A damaged file at load is moved aside as "<file>.damaged-<time>" and
+// ".bak" is used instead.
 public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, SettingValue> _values;
     private readonly string? _filePath;
     private readonly ConsoleLog _log;
+    private readonly IStoreDisk _disk;
+
+    // Why this store may not write its file (read-only, or a file it could not read), or null.
+    private readonly string? _saveRefusal;
+
+    // The number of the save in the file now; the next save writes one more.
+    private long _generation;
     private HashSet<string>? _kindWarnings;
 
     // Reused between saves so a save allocates little.
@@ -36,17 +49,20 @@ public sealed partial class SettingsStore
     private Utf8JsonWriter? _writer;
     private string? _lastSaveFailure;
 
-    private SettingsStore(string? filePath, ConsoleLog log, Dictionary<string, SettingValue> values)
+    private SettingsStore(string? filePath, ConsoleLog log, IStoreDisk disk, Dictionary<string, SettingValue> values, long generation, string? saveRefusal)
     {
         _filePath = filePath;
         _log = log;
+        _disk = disk;
         _values = values;
+        _generation = generation;
+        _saveRefusal = saveRefusal;
     }
 
     public bool IsDirty { get; private set; }
 
     public static SettingsStore InMemory(ConsoleLog? log = null) =>
-        new(null, log ?? new ConsoleLog(), new Dictionary<string, SettingValue>(StringComparer.Ordinal));
+        new(null, log ?? new ConsoleLog(), RealDisk.Instance, new Dictionary<string, SettingValue>(StringComparer.Ordinal), 0, null);
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, SettingKind.Int, out var value) ? value.Int : defaultValue;
@@ -105,46 +121,62 @@ public sealed partial class SettingsStore
         return entries;
     }
 
-    public void SaveIfDirty()
-    {
-        if (IsDirty)
-        {
-            Save();
-        }
-    }
+    public void SaveIfDirty() => Save();
 
+    // Writes this run's changes now; does nothing when nothing changed.
     public void Save()
     {
+        if (!IsDirty)
+        {
+            return;
+        }
+
         if (_filePath == null)
         {
             IsDirty = false;
             return;
         }
 
-        Serialize();
-        if (TryWriteFile(_filePath, _buffer.WrittenSpan, out var failure))
+        if (_saveRefusal != null)
         {
-            IsDirty = false;
-            if (_lastSaveFailure != null)
-            {
-                _log.Info($"settings saved to {_filePath} again");
-                _lastSaveFailure = null;
-            }
-
+            // Stay dirty: the changes are still in memory, and nothing on disk was touched.
+            ReportFailure($"not saving settings to {_filePath}: {_saveRefusal}; this run's changes are not saved");
             return;
         }
 
-        // Stay dirty so a later save retries; the same failure frame after frame is
-        // logged once, not sixty times a second.
-        if (failure != _lastSaveFailure)
+        Serialize(_generation + 1);
+        try
         {
-            _log.Error($"could not save settings to {_filePath}: {failure}; will retry");
-            _lastSaveFailure = failure;
+            WriteFile(_buffer.WrittenSpan);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure($"could not save settings to {_filePath}: {IoErrorText.Describe(error, _filePath + TempSuffix)}; will retry");
+            return;
+        }
+
+        _generation++;
+        IsDirty = false;
+        if (_lastSaveFailure != null)
+        {
+            _log.Info($"settings saved to {_filePath} again");
+            _lastSaveFailure = null;
         }
     }
 
-    // The file's bytes for the current values, left in _buffer. Internal for the benchmark.
-    internal ReadOnlySpan<byte> Serialize()
+    // Stays dirty so a later save retries; the same failure frame after frame is logged
+    // once, not sixty times a second.
+    private void ReportFailure(string message)
+    {
+        if (message != _lastSaveFailure)
+        {
+            _log.Error(message);
+            _lastSaveFailure = message;
+        }
+    }
+
+    // The file's bytes for the current values, left in _buffer.
+    private ReadOnlySpan<byte> Serialize(long generation)
     {
         _sortedKeys.Clear();
         _sortedKeys.AddRange(_values.Keys);
@@ -159,7 +191,7 @@ public sealed partial class SettingsStore
             _writer.Reset(_buffer);
         }
 
-        SettingsFile.Write(_writer, _values, _sortedKeys);
+        SettingsFile.Write(_writer, _values, _sortedKeys, generation);
         return _buffer.WrittenSpan;
     }
 

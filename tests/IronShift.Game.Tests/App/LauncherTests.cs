@@ -21,7 +21,8 @@ public sealed class LauncherTests : IDisposable
     public void A_headless_run_leaves_the_settings_and_the_log_in_the_data_folder()
     {
         var data = Path.Combine(_root.FullName, "data");
-        Assert.Equal(0, Run("--headless", "--frames", "120", "--data-dir", data, "--mission", "6"));
+        // The mission's set-up opens the vehicle forms, so the run has something to save.
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--data-dir", data, "--mission", "6", "--scene", "The City 1"));
         Assert.True(File.Exists(Path.Combine(data, DataFolder.SettingsFileName)));
         var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
         Assert.Contains("ran 120 frames", log);
@@ -134,6 +135,80 @@ public sealed class LauncherTests : IDisposable
         var lines = _out.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal(["GameId = iron", "Tank1 = 3"], lines);
     }
+
+    // Two copies on one folder: the second would overwrite the first one's wins at exit.
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2_while_print_settings_still_works()
+    {
+        var data = Path.Combine(_root.FullName, "shared");
+        Directory.CreateDirectory(data);
+        var store = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), new Platform.Diagnostics.ConsoleLog());
+        store.SetInt(StoredKeys.Tank1, 3);
+        store.Save();
+
+        Assert.True(DataFolderLock.TryTake(data, out var firstCopy, out var error), error);
+        using (firstCopy)
+        {
+            Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", data));
+            Assert.Equal($"IronShift: another copy of IronShift is using the data folder {data}", _err.ToString().Trim());
+            Assert.False(File.Exists(Path.Combine(data, DataFolder.LogFileName)), "the second copy opened the first one's log");
+
+            Assert.Equal(0, Run("--print-settings", "--data-dir", data));
+            Assert.Equal("Tank1 = 3", _out.ToString().Trim());
+        }
+
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", data));
+    }
+
+    // Whatever a crash left in the folder, looking at it changes nothing: no file is
+    // renamed, moved, written or created.
+    public static TheoryData<string, int> LeftByACrash => new()
+    {
+        { "a damaged file, its last good copy and a cut-off save", 2 },
+        { "a whole newer save not yet renamed in place", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftByACrash))]
+    public void Print_settings_shows_what_the_game_would_load_and_changes_nothing_on_disk(string left, int tank1)
+    {
+        var data = Path.Combine(_root.FullName, "saved");
+        Directory.CreateDirectory(data);
+        var path = Path.Combine(data, DataFolder.SettingsFileName);
+        var store = SettingsStore.Open(path, new Platform.Diagnostics.ConsoleLog());
+        for (int tank = 1; tank <= 4; tank++)
+        {
+            store.SetInt(StoredKeys.Tank1, tank);
+            store.Save();
+            if (tank == 2) File.Copy(path, path + ".second");
+        }
+        if (tank1 == 2)
+        {
+            // The last good copy is the second save.
+            File.WriteAllText(path, "{\"format\": \"IronShift");
+            File.Copy(path + ".second", path + SettingsStore.BackupSuffix, overwrite: true);
+            File.WriteAllText(path + SettingsStore.TempSuffix, "{\"format\"");
+        }
+        else
+        {
+            File.Move(path, path + SettingsStore.TempSuffix);
+            File.Move(path + ".second", path);
+        }
+        File.Delete(path + ".second");
+        var before = Snapshot(data);
+
+        Assert.Equal(0, Run("--print-settings", "--data-dir", data));
+
+        Assert.Equal(before, Snapshot(data));
+        Assert.Equal($"Tank1 = {tank1}", _out.ToString().Trim());
+        Assert.True(_err.ToString().Contains(path), $"{left}: stderr says \"{_err}\"");
+    }
+
+    // Every file's name, time and contents.
+    private static string[] Snapshot(string dir) =>
+        Directory.GetFileSystemEntries(dir).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f).Ticks} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}")
+            .ToArray();
 
     [Fact]
     public void Help_is_printed_and_nothing_runs()

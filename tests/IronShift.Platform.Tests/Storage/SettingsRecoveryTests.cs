@@ -17,6 +17,9 @@ public sealed class SettingsRecoveryTests
         { "a string where an int belongs", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": "lots"}}""") },
         { "a fraction where an int belongs", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 1.5}}""") },
         { "a key in two kinds", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 1}, "strings": {"Coins": "1"}}""") },
+        // Read as the last one, the first section's keys would be lost at the next save.
+        { "a section twice", _ => Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 99}, "ints": {"Gems": 1}}""") },
+        { "a save number that is not one", _ => Json("""{"format": "IronShift settings", "version": 1, "generation": "2", "ints": {"Coins": 99}}""") },
         { "someone else's JSON", _ => Json("""{"Coins": 99}""") },
         { "a newer format", _ => Json("""{"format": "IronShift settings", "version": 2, "ints": {"Coins": 99}}""") },
         { "an array", _ => Json("[1, 2, 3]") },
@@ -110,6 +113,115 @@ public sealed class SettingsRecoveryTests
         Assert.Equal(10, store.GetInt("Coins"));
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains(path + ".bak", StringComparison.Ordinal));
         Assert.True(store.IsDirty);
+    }
+
+    // What a crash or power cut can leave in "<file>.tmp" beside the settings file, made from
+    // the two whole saves there: the older (Coins 10) and the newer (Coins 20).
+    public static TheoryData<string, Func<byte[], byte[], (byte[] Main, byte[] Temp)>, int, bool> CutSaves => new()
+    {
+        // Cut after the new file was flushed but before its rename reached the disk.
+        { "whole and newer", (older, newer) => (older, newer), 20, true },
+        { "cut off while written", (older, newer) => (older, newer[..(newer.Length * 2 / 3)]), 10, false },
+        { "zeros where the end should be", (older, newer) => (older, [.. newer[..(newer.Length / 2)], .. new byte[newer.Length / 2]]), 10, false },
+        { "whole but older", (older, newer) => (newer, older), 20, false },
+        { "whole, from before saves were numbered", (_, newer) => (newer, Json("""{"format": "IronShift settings", "version": 1, "ints": {"Coins": 30}}""")), 20, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutSaves))]
+    public void A_save_left_in_the_temporary_file_is_used_only_when_whole_and_newer_and_otherwise_kept_aside(
+        string cut, Func<byte[], byte[], (byte[] Main, byte[] Temp)> leave, int expectedCoins, bool used)
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        var (main, unfinished) = leave(File.ReadAllBytes(path + ".bak"), File.ReadAllBytes(path));
+        File.WriteAllBytes(path, main);
+        File.WriteAllBytes(path + ".tmp", unfinished);
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log);
+
+        Assert.True(store.GetInt("Coins") == expectedCoins, $"{cut}: Coins is {store.GetInt("Coins")}, not {expectedCoins}");
+        var warning = Assert.Single(log.Lines, line => line.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(path + ".tmp", warning.Text);
+        Assert.False(File.Exists(path + ".tmp"), $"{cut}: the temporary file is still there, to be overwritten by the next save");
+        var keptAside = Directory.GetFiles(temp.Path, "settings.json.tmp.damaged-*");
+        if (used)
+        {
+            // Put in place as the settings file, the file it replaced becoming the last good copy.
+            Assert.Empty(keptAside);
+            Assert.Equal(unfinished, File.ReadAllBytes(path));
+            Assert.Equal(main, File.ReadAllBytes(path + ".bak"));
+        }
+        else
+        {
+            Assert.Equal(unfinished, File.ReadAllBytes(Assert.Single(keptAside)));
+            Assert.Contains(keptAside[0], warning.Text);
+            Assert.Equal(main, File.ReadAllBytes(path));
+        }
+
+        Assert.Empty(Directory.GetFiles(temp.Path, "settings.json.damaged-*"));
+        Assert.False(store.IsDirty);
+    }
+
+    // Which file cannot be read, what the rest of the folder holds, and how reading fails.
+    // Tests run as root, where chmod 000 does not stop a read, so the store's disk throws.
+    public static TheoryData<string, string, Exception> Unreadable => new()
+    {
+        { "the settings file", "", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "the settings file", "", new IOException("Input/output error") },
+        { "the last good copy of a damaged file", ".bak", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "a whole newer unfinished save", ".tmp", new UnauthorizedAccessException("Access to the path is denied.") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_is_reported_left_alone_and_never_saved_over(string which, string suffix, Exception failure)
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        SaveCoinsTwice(path, older: 10, newer: 20);
+        if (suffix == ".bak")
+        {
+            File.WriteAllText(path, "damaged");
+        }
+        else if (suffix == ".tmp")
+        {
+            File.Move(path, path + ".tmp");
+            File.Copy(path + ".bak", path);
+        }
+
+        var unreadable = path + suffix;
+        var contents = File.ReadAllBytes(unreadable);
+        using var log = new ConsoleLog();
+
+        var store = SettingsStore.Open(path, log, new UnreadableDisk(unreadable, failure), readOnly: false);
+
+        Assert.Empty(store.Entries());
+        var error = Assert.Single(log.Lines, line => line.Level == LogLevel.Error && !line.Text.Contains("damaged", StringComparison.Ordinal));
+        Assert.Contains($"settings file {unreadable} cannot be read", error.Text);
+        Assert.Equal(contents, File.ReadAllBytes(unreadable));
+        Assert.Empty(Directory.GetFiles(temp.Path, Path.GetFileName(unreadable) + ".damaged-*"));
+
+        // A save would replace the unreadable file or the files it guards: refused, loudly,
+        // once however often the frame loop asks.
+        var folder = temp.FileNames().Select(name => (name, File.ReadAllText(temp.Combine(name)))).ToArray();
+        store.SetInt("Coins", 99);
+        store.Save();
+        store.SaveIfDirty();
+        var refused = Assert.Single(log.Lines, line => line.Level == LogLevel.Error && line.Text.StartsWith("not saving", StringComparison.Ordinal));
+        Assert.True(refused.Text.Contains(path, StringComparison.Ordinal), $"{which}: {refused.Text}");
+        Assert.True(store.IsDirty);
+        Assert.Equal(folder, temp.FileNames().Select(name => (name, File.ReadAllText(temp.Combine(name)))).ToArray());
+    }
+
+    private sealed class UnreadableDisk(string unreadable, Exception failure) : IStoreDisk
+    {
+        public byte[] ReadAllBytes(string path) => path == unreadable ? throw failure : File.ReadAllBytes(path);
+
+        public void FlushFolder(string folder) => RealDisk.Instance.FlushFolder(folder);
     }
 
     // Leaves the newer value in the settings file and the older one in its last good copy.

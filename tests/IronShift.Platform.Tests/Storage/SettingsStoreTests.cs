@@ -146,6 +146,32 @@ public sealed class SettingsStoreTests
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
     }
 
+    // A run that writes unchanged values would overwrite what another run saved meanwhile.
+    [Fact]
+    public void A_run_that_changes_nothing_writes_nothing_not_even_at_exit()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        using var log = new ConsoleLog();
+        var first = SettingsStore.Open(path, log);
+        first.SetInt("Tank1", 3);
+        first.Save();
+        var saved = File.ReadAllBytes(path);
+        var savedAt = File.GetLastWriteTimeUtc(path).AddHours(-1);
+        File.SetLastWriteTimeUtc(path, savedAt);
+
+        var store = SettingsStore.Open(path, log);
+        using (var host = new IronShift.Platform.Core.HeadlessHost(log, store))
+        {
+            host.RunFrames(3);
+            store.SetInt("Tank1", 3);
+        }
+
+        Assert.Equal(["settings.json"], temp.FileNames());
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Equal(savedAt, File.GetLastWriteTimeUtc(path));
+    }
+
     [Fact]
     public void Reading_a_key_as_another_kind_returns_the_default_and_warns_once()
     {
@@ -220,6 +246,65 @@ public sealed class SettingsStoreTests
         Assert.Equal(10, SettingsStore.Open(path + ".bak", log).GetInt("Coins"));
         Assert.Equal(["settings.json", "settings.json.bak"], temp.FileNames());
         Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    // Until the folder is flushed a power cut can undo the rename, so the flush comes after
+    // it, in every save, and a flush that fails is a save that failed.
+    [Fact]
+    public void Every_save_flushes_the_folder_after_the_new_file_is_in_place()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("settings.json");
+        using var log = new ConsoleLog();
+        var disk = new WatchedDisk(path);
+        var store = SettingsStore.Open(path, log, disk, readOnly: false);
+
+        for (var coins = 1; coins <= 3; coins++)
+        {
+            store.SetInt("Coins", coins);
+            store.Save();
+        }
+
+        Assert.Equal([(temp.Path, 1), (temp.Path, 2), (temp.Path, 3)], disk.Flushes);
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+
+        disk.Failure = new IOException("fsync of the folder failed: Input/output error");
+        store.SetInt("Coins", 4);
+        store.Save();
+
+        Assert.True(store.IsDirty);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Text.Contains("Input/output error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_real_folder_flush_works_on_a_folder_and_reports_a_missing_one()
+    {
+        using var temp = new TempFolder();
+        FolderFlush.Flush(temp.Path);
+
+        var missing = temp.Combine("gone");
+        var failure = Assert.Throws<IOException>(() => FolderFlush.Flush(missing));
+        Assert.Contains(missing, failure.Message);
+    }
+
+    // Notes, at each folder flush, which folder and the Coins the settings file holds then.
+    private sealed class WatchedDisk(string path) : IStoreDisk
+    {
+        public List<(string Folder, int Coins)> Flushes { get; } = [];
+
+        public Exception? Failure { get; set; }
+
+        public byte[] ReadAllBytes(string file) => File.ReadAllBytes(file);
+
+        public void FlushFolder(string folder)
+        {
+            if (Failure != null)
+            {
+                throw Failure;
+            }
+
+            Flushes.Add((folder, SettingsStore.OpenReadOnly(path, new ConsoleLog()).GetInt("Coins")));
+        }
     }
 
     [Fact]
