@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.Menus;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Game.State;
@@ -217,12 +218,14 @@ public static class MissionUi
         button.hotkeyLabel = KeyMap.NameOf(button.hotkey) + "/" + KeyMap.NameOf(key);
     }
 
-    // Shown by the player controller while the vehicle forms are locked; typed anew each time.
+    // Shown by the player controller while the vehicle forms are locked; typed anew each time,
+    // gone six seconds later.
     private static GameObject TruckHint(Canvas hud)
     {
         var panel = UiKit.Panel("indText", hud, TextAnchor.LowerCenter, new Vector2(0, 220), new Vector2(820, 84));
         var label = UiKit.Caption(panel, "", 36, bold: false);
         panel.gameObject.AddComponent<TypeIt>().thisText = label;
+        panel.gameObject.AddComponent<FalseThis>();
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
