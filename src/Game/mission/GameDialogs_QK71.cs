@@ -87,6 +87,9 @@ public class GameDialogs_QK71 : Behaviour
 
     public bool dialogOpened => diaCalled;
 
+    // Pause, success, failure, time up or game over is on screen (the offers sit over the HUD).
+    public bool anyDialogOpen => IsUp(paused) || IsUp(success) || IsUp(failed) || IsUp(timesup) || IsUp(gameover);
+
     public float recordedTime => mtime;
 
     protected override void Start()
@@ -140,8 +143,11 @@ public class GameDialogs_QK71 : Behaviour
         SetActive(RoboTransformControler_QK71.instance?.map, false);
     }
 
+    // A transformation or a climb that ends behind an open dialog (the last kill came while it
+    // played) leaves the HUD hidden: the dialog stays the only way on.
     public void ShowUI()
     {
+        if (anyDialogOpen) return;
         SetActive(btn_Paused, true);
         SetActive(timebg, true);
         SetActive(GameControls, true);
@@ -370,6 +376,8 @@ public class GameDialogs_QK71 : Behaviour
 
     private static void Send(string level) =>
         CustomAnalytics.logLevelStarted(level, GlobalScripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture));
+
+    private static bool IsUp(GameObject? go) => go is not null && !go.WasDestroyed && go.activeSelf;
 
     private static void SetActive(GameObject? go, bool value)
     {

@@ -6,9 +6,10 @@ using IronShift.Platform.UI;
 
 namespace IronShift.Game.Mission;
 
-// The mission timer on the main camera, disabled until play starts: counts the mission's time
-// limit down on the HUD in game seconds (so a paused game halts it) and opens the time-up
-// dialog once when it runs out. Also the on-screen pause.
+// The mission timer on the main camera: counts the mission's time limit down on the HUD in game
+// seconds (so a paused game halts it) and opens the time-up dialog once when it runs out. The
+// intro may switch it on while the briefing is still up; the clock itself only runs from
+// StartCountdown, at play. Also the on-screen pause.
 public class TimeController : Behaviour
 {
     public Text? timeTM;
@@ -41,12 +42,17 @@ public class TimeController : Behaviour
     // shown second changes.
     private int _shown = int.MinValue;
 
+    // False until play starts: reading the briefing costs no mission time.
+    private bool _counting;
+
+    public bool counting => _counting;
+
     protected override void Start()
     {
         isAttackMode = false;
         var music = GetComponent<AudioSource>();
         if (music is not null) music.loop = true;
-        timeToCompleteLevel = timeToCompleteLevels[GlobalScripts.CurrLevelIndex];
+        timeToCompleteLevel = FullLimit;
         isTimeOver = false;
         isGamePaused = false;
         _dialogs = Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>();
@@ -59,8 +65,8 @@ public class TimeController : Behaviour
         int seconds = (int)t % 60;
 
         // Once negative it stops: the remainder never goes more than a frame below zero.
-        if (t >= 0f && !isGamePaused) timeToCompleteLevel -= Time.deltaTime;
-        if (timeToCompleteLevel <= timeToCompleteLevels[GlobalScripts.CurrLevelIndex] - 10) isAttackMode = true;
+        if (t >= 0f && !isGamePaused && _counting) timeToCompleteLevel -= Time.deltaTime;
+        if (timeToCompleteLevel <= FullLimit - 10) isAttackMode = true;
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
             _dialogs?.Dia_TimesUp();
@@ -71,6 +77,16 @@ public class TimeController : Behaviour
         if (shown == _shown || timeTM is null) return;
         _shown = shown;
         timeTM.text = Format(minutes, seconds);
+    }
+
+    private float FullLimit => timeToCompleteLevels[GlobalScripts.CurrLevelIndex];
+
+    // Play has started: the mission's whole limit counts down from here, once.
+    public void StartCountdown()
+    {
+        if (_counting) return;
+        _counting = true;
+        timeToCompleteLevel = FullLimit;
     }
 
     // "06:40": two digits each, the way the HUD shows the time left.

@@ -8,8 +8,9 @@ using IronShift.Platform.UI;
 namespace IronShift.Game.Mission;
 
 // Mission start controller: the start button of the mission dialog hands the main camera to
-// the follow camera; two routines for scene bindings fill the mission statement and arm the
-// timer. Also holds the back-key guard the dialogs read.
+// the follow camera; two routines for scene bindings fill the mission statement and, bound to
+// the briefing's play button, start the mission clock and free the back key. Also holds the
+// back-key guard the dialogs read.
 public class startmission_QK71 : Behaviour
 {
     public GameObject[] counter = [];
@@ -60,7 +61,11 @@ public class startmission_QK71 : Behaviour
         // A zero wait resumes on a later frame.
         yield return null;
         var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
-        if (timer is not null) timer.enabled = true;
+        if (timer is not null)
+        {
+            timer.enabled = true;
+            timer.StartCountdown();
+        }
         again = false;
     }
 

@@ -112,7 +112,7 @@ public class BriefingTests
     public void The_mission_routine_starts_the_timer_and_lets_the_back_key_pause()
     {
         using var m = new MissionFixture(2).Start();
-        var start = m.Camera.AddComponent<startmission_QK71>();
+        var start = m.Camera.GetComponent<startmission_QK71>()!;
         var statement = new GameObject("Statement").AddComponent<Platform.UI.Text>();
         start.statementtxt = statement;
 
@@ -121,6 +121,7 @@ public class BriefingTests
         m.Host.RunFrames(2);
 
         Assert.True(m.Timer.enabled);
+        Assert.True(m.Timer.counting);
         Assert.False(startmission_QK71.again);
         Assert.Equal("Follow Arrow, Drive Truck to Destination", statement.text);
     }

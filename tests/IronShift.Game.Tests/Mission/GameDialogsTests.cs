@@ -89,17 +89,15 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void The_back_key_only_clicks_until_the_player_paused_with_the_button_and_resumed()
+    public void The_back_key_only_clicks_during_the_briefing_and_pauses_from_play_on()
     {
-        using var m = new MissionFixture().Start().Play();
-
+        // Left true by the dialog of the previous attempt.
+        using var m = new MissionFixture().Start();
         m.Tap(Key.Escape);
         Assert.False(m.Ui.Paused.Root.activeSelf);
-        Assert.Equal(1f, m.TimeScale);
         Assert.Equal(0, m.EventCount("GamePlay_Pause"));
 
-        m.Ui.Pause.Press();
-        m.Ui.Resume.Press();
+        m.Play();
         m.Tap(Key.Escape);
         Assert.True(m.Ui.Paused.Root.activeSelf);
         Assert.Equal(0f, m.TimeScale);
@@ -108,6 +106,11 @@ public class GameDialogsTests
 
         // While paused the back key is held back again: it does not pause a second time.
         m.Tap(Key.Escape);
+        Assert.Equal(1, m.EventCount("GamePlay_Pause"));
+
+        m.Ui.Resume.Press();
+        m.Tap(Key.Escape);
+        Assert.True(m.Ui.Paused.Root.activeSelf);
         Assert.Equal(3, m.EventCount("GamePlay_Pause"));
     }
 

@@ -14,7 +14,7 @@ public class StartGameTests
     [InlineData(5, "Plant the bomb on the Army Jeep")]
     [InlineData(6, "Plant the bomb on the Bridge")]
     [InlineData(7, "Shoot 3 cars")]
-    public void The_intro_ends_at_once_setting_the_statement_by_scene_and_starting_the_timer(int buildIndex, string statement)
+    public void The_intro_ends_at_once_setting_the_statement_by_scene_and_switching_the_timer_on(int buildIndex, string statement)
     {
         GameFixture.ResetStatics();
         TimeController? timer = null;
@@ -47,6 +47,8 @@ public class StartGameTests
 
         Assert.Equal(statement, line!.text);
         Assert.True(timer!.enabled);
+        // The clock itself waits for play.
+        Assert.False(timer.counting);
         Assert.True(follow!.enabled);
         Assert.Same(robotCam!.transform, follow.target);
         Assert.Equal((10f, 4f), (follow.distance, follow.height));

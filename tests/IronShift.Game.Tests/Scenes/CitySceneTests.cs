@@ -3,6 +3,7 @@ using IronShift.Game.Player;
 using IronShift.Game.Scenes;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
+using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
@@ -59,14 +60,17 @@ public sealed class CitySceneTests : IDisposable
     {
         var (player, dialogs) = Open(0);
         var timer = dialogs.GetComponent<TimeController>()!;
-        // The intro has already ended and started the clock; the briefing is up.
+        // The intro has already ended and switched the timer on, but the clock waits for play
+        // while the briefing is up.
         Assert.True(timer.enabled);
         Assert.False(GameObject.Find("Intro") is not null);
         Assert.True(dialogs.storyPanel!.activeSelf);
+        _host.RunSeconds(2f);
+        Assert.Equal(400f, timer.timeToCompleteLevel);
 
-        dialogs.PlayNow();
-        _host.RunFrames(2);
-        Assert.True(timer.enabled);
+        Tap(Key.Enter);
+        _host.RunSeconds(1f);
+        Assert.True(timer.timeToCompleteLevel < 399.1f);
         Assert.True(player.levels[0].activeSelf);
         Assert.False(dialogs.storyPanel.activeSelf);
 
@@ -77,5 +81,46 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(2, _host.Settings.GetInt(StoredKeys.Tank1));
         Assert.Equal(1, _host.Settings.GetInt(StoredKeys.LimoLock));
         Assert.Single(_analytics.Events, e => e == "level_started_GamePlay_Success_0");
+    }
+
+    // Mission 2 has 500 s and mission 5 has 300 s: however long the briefing stays up, the
+    // whole limit is there at play, and time never runs out before it.
+    [Theory]
+    [InlineData(2, 10f, "08:20")]
+    [InlineData(5, 305f, "05:00")]
+    public void The_clock_starts_at_play_however_long_the_briefing_was_read(int mission, float reading, string atPlay)
+    {
+        var (_, dialogs) = Open(mission);
+        var timer = dialogs.GetComponent<TimeController>()!;
+        _host.RunSeconds(reading);
+        Assert.False(dialogs.timesup!.activeSelf);
+
+        Tap(Key.Enter);
+        Assert.False(dialogs.storyPanel!.activeSelf);
+        Assert.Equal(atPlay, timer.timeTM!.text);
+        _host.RunSeconds(1f);
+        Assert.NotEqual(atPlay, timer.timeTM.text);
+        Assert.False(dialogs.timesup.activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_pauses_from_play_on()
+    {
+        var (_, dialogs) = Open(0);
+        Tap(Key.Escape);
+        Assert.False(dialogs.paused!.activeSelf);
+
+        Tap(Key.Enter);
+        Tap(Key.Escape);
+        Assert.True(dialogs.paused.activeSelf);
+        Assert.Equal(0f, _host.Time.timeScale);
+    }
+
+    private void Tap(Key key)
+    {
+        _host.Engine.Input.Inject(InputEvent.KeyDown(key));
+        _host.RunFrame();
+        _host.Engine.Input.Inject(InputEvent.KeyUp(key));
+        _host.RunFrame();
     }
 }

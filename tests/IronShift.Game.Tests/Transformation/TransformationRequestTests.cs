@@ -7,7 +7,7 @@ namespace IronShift.Game.Tests.Transformation;
 public class TransformationRequestTests
 {
     [Fact]
-    public void A_fresh_install_refuses_every_form_and_locks_the_car_button_for_six_seconds()
+    public void A_fresh_install_refuses_every_form_and_locks_the_car_button_and_shows_the_hint_for_six_seconds()
     {
         using var f = new TransformSceneFixture(0, unlocked: false);
         var c = f.C;
@@ -23,8 +23,10 @@ public class TransformationRequestTests
 
         f.Host.RunSeconds(5.9f);
         Assert.False(f.Rig.CarButton.interactable);
+        Assert.True(c.indText.activeSelf);
         f.Host.RunSeconds(0.2f);
         Assert.True(f.Rig.CarButton.interactable);
+        Assert.False(c.indText.activeSelf);
         Assert.Same(f.Rig.Robot, c.current_obj);
         Assert.False(f.Rig.Car.gameObject.activeSelf);
     }

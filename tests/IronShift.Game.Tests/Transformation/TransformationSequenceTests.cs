@@ -201,4 +201,27 @@ public class TransformationSequenceTests
         Assert.False(f.Rig.CarDashboard.gameObject.activeSelf);
         Assert.False(f.Rig.Car.gameObject.activeSelf);
     }
+
+    // The last kill opens the success dialog while the player is still transforming or
+    // climbing: what ends afterwards must not bring the HUD back over the dialog.
+    [Theory]
+    [InlineData("car")]
+    [InlineData("take off")]
+    public void A_dialog_that_is_open_keeps_the_hud_hidden_when_a_sequence_ends_after_it(string action)
+    {
+        using var f = new TransformSceneFixture(2);
+        var c = f.C;
+        if (action == "take off") c.onflymode(true);
+        else c.start_transformationto_Obj(action);
+
+        f.Dialogs.Dia_Success();
+        f.Host.RunSeconds(4f);
+
+        Assert.False(c.isTransforming);
+        Assert.True(f.Dialogs.success!.activeSelf);
+        Assert.False(f.Controls.activeSelf);
+        Assert.False(f.Dialogs.btn_Paused!.activeSelf);
+        Assert.False(f.Dialogs.timebg!.activeSelf);
+        Assert.False(c.map!.activeSelf);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.Menus;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Game.State;
@@ -27,7 +28,8 @@ public static class MissionUi
     private const float ButtonGap = 28f;
 
     // mainCamera: the object tagged "MainCamera" that carries (or is given) the dialogs, the
-    // timer (left disabled until play starts) and the audio source for clicks and music.
+    // timer (left disabled until play starts), the mission start controller and the audio
+    // source for clicks and music.
     // player: optional; its dashboard becomes the dialogs' rcccanvas and, when it has no hint
     // object yet, it gets the typed truck hint.
     public static MissionUiObjects Build(GameObject mainCamera, RoboTransformControler_QK71? player = null)
@@ -66,6 +68,10 @@ public static class MissionUi
         var play = UiKit.Button("Play", card, "PLAY", TextAnchor.LowerCenter, new Vector2(0, 44), new Vector2(380, 110), Key.Enter, primary: true, fontSize: 44);
         AlsoOnKey(play, Key.Space);
         play.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.PlayNow));
+        // Play also starts the mission clock and lets the back key pause. The routine lives on
+        // the camera, which stays up when the briefing goes.
+        var start = mainCamera.GetComponent<startmission_QK71>() ?? mainCamera.AddComponent<startmission_QK71>();
+        play.onClick.AddListener(() => start.StartRoutine(nameof(startmission_QK71.mission)));
 
         // ---- dialogs ----
         var top = UiKit.Canvas("Mission Dialogs", DialogOrder);
@@ -212,12 +218,14 @@ public static class MissionUi
         button.hotkeyLabel = KeyMap.NameOf(button.hotkey) + "/" + KeyMap.NameOf(key);
     }
 
-    // Shown by the player controller while the vehicle forms are locked; typed anew each time.
+    // Shown by the player controller while the vehicle forms are locked; typed anew each time,
+    // gone six seconds later.
     private static GameObject TruckHint(Canvas hud)
     {
         var panel = UiKit.Panel("indText", hud, TextAnchor.LowerCenter, new Vector2(0, 220), new Vector2(820, 84));
         var label = UiKit.Caption(panel, "", 36, bold: false);
         panel.gameObject.AddComponent<TypeIt>().thisText = label;
+        panel.gameObject.AddComponent<FalseThis>();
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -4,6 +4,7 @@
 // so the vehicle's own buttons sit above them and the take-off button left of the brake.
 using System.Numerics;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.Menus;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Joystick;
@@ -111,7 +112,7 @@ internal sealed class PlayerHud
             LandButton = land,
             GroundControls = ground.gameObject,
             FlightControls = flight.gameObject,
-            LockedHintObject = Hint("indText", canvas, LockedHint),
+            LockedHintObject = SelfHiding(Hint("indText", canvas, LockedHint)),
             HeliPlaneHintObject = Hint("UnlockHeliplane_text", canvas, HeliPlaneHint),
         };
     }
@@ -131,6 +132,13 @@ internal sealed class PlayerHud
     private static void Move(PedalButton? pedal, TextAnchor corner, Vector2 at, Vector2 size)
     {
         if (pedal is not null) RectTransform.Of(pedal.gameObject).Place(corner, at, size);
+    }
+
+    // Nothing in the sequences hides the locked-forms message again.
+    private static GameObject SelfHiding(GameObject hint)
+    {
+        hint.AddComponent<FalseThis>();
+        return hint;
     }
 
     // A message above the dashboard's speed read-out, hidden until the sequences show it.

@@ -22,11 +22,12 @@ public class DamageManager : Behaviour
     // Arms the death handling: set whenever the object is enabled, cleared when a death is
     // handled.
     public bool checkonetime;
-    // Seconds during which further hits from the same source (one explosion, one bullet) are
-    // ignored, so a blast that overlaps a target twice counts once.
+    // Seconds during which further hits from the same source (one explosion, one flight of a
+    // bullet) are ignored, so a blast that overlaps a target twice counts once.
     public float hitWindowSeconds = 0.25f;
 
     private object? _lastSource;
+    private int _lastFlight;
     private double _lastSourceTime = double.NegativeInfinity;
 
     // Who hit last (the shooter's root object), when the shot said.
@@ -53,15 +54,20 @@ public class DamageManager : Behaviour
     public void ApplyDamage(int damage) => ApplyDamage(damage, null, null);
 
     // source: the explosion or projectile that hit, for the hit window; attacker: who fired.
-    public void ApplyDamage(int damage, GameObject? attacker, object? source = null)
+    public void ApplyDamage(int damage, GameObject? attacker, object? source = null) => ApplyDamage(damage, attacker, source, 0);
+
+    // flight: which firing of a reused projectile hit. Launchers fire the same rounds again and
+    // again, so a round back from the pool is a new source even within the hit window.
+    public void ApplyDamage(int damage, GameObject? attacker, object? source, int flight)
     {
         // A wreck below zero takes no more hits; negative damage would heal, which no weapon does.
         if (HP < 0 || damage < 0 || IsDestroyed) return;
         if (source is not null)
         {
             double now = Time.TimeExact;
-            if (ReferenceEquals(source, _lastSource) && now - _lastSourceTime < hitWindowSeconds) return;
+            if (ReferenceEquals(source, _lastSource) && flight == _lastFlight && now - _lastSourceTime < hitWindowSeconds) return;
             _lastSource = source;
+            _lastFlight = flight;
             _lastSourceTime = now;
         }
         if (attacker is not null) lastAttacker = attacker;

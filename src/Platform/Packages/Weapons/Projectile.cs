@@ -9,7 +9,7 @@ namespace IronShift.Platform.Packages.Weapons;
 // One shot in flight, moved along its forward each frame (game time). Each frame it looks for
 // a hit along the segment it travelled: a physics ray cast, and the live DamageManagers the
 // segment passes within hitRadius of; the nearer wins. Launchers keep their spent projectiles
-// for the next shots.
+// for the next shots; each launch is a new flight, which targets tell apart from the last.
 public sealed class Projectile : Behaviour
 {
     public ProjectileKind kind;
@@ -32,6 +32,8 @@ public sealed class Projectile : Behaviour
 
     private float _age;
     private bool _spent;
+    // Counts the times this projectile was launched: each flight is its own source of hits.
+    private int _flight;
     private GameObject? _smoke;
     private TrailRenderer? _tracer;
 
@@ -46,6 +48,7 @@ public sealed class Projectile : Behaviour
     {
         _age = 0f;
         _spent = false;
+        _flight++;
         hitObject = null;
         transform.SetPositionAndRotation(position, rotation);
         if (kind == ProjectileKind.Missile && smokeWidth > 0f)
@@ -119,7 +122,7 @@ public sealed class Projectile : Behaviour
     private void Hit(GameObject hitGo, DamageManager? target)
     {
         var attacker = owner;
-        if (target && damage > 0) target!.ApplyDamage(damage, attacker, this);
+        if (target && damage > 0) target!.ApplyDamage(damage, attacker, this, _flight);
         End(hitGo);
     }
 

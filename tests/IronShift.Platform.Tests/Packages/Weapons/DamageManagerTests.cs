@@ -99,4 +99,15 @@ public class DamageManagerTests : WeaponTest
         car.ApplyDamage(10, null, blast);
         Assert.Equal(70, car.HP);
     }
+
+    [Fact]
+    public void A_reused_round_counts_once_per_flight()
+    {
+        var car = Target("car", Vector3.Zero, hp: 100);
+        var round = new object();
+        car.ApplyDamage(10, null, round, 1);
+        car.ApplyDamage(10, null, round, 1);
+        car.ApplyDamage(10, null, round, 2);
+        Assert.Equal(80, car.HP);
+    }
 }

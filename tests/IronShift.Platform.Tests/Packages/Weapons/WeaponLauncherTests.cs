@@ -62,6 +62,33 @@ public class WeaponLauncherTests : WeaponTest
         Assert.Equal(1, gun.pooledCount);
     }
 
+    // Close up a round lands and is back in the pool within the target's hit window, and the
+    // next shot fires it again: each of its flights must still take its damage.
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(5f)]
+    [InlineData(12f)]
+    public void Every_round_that_lands_takes_its_damage_once_whatever_the_range(float range)
+    {
+        var gun = Gun(ProjectileKind.Bullet);
+        gun.coolDown = 0.1f;
+        gun.damage = 15;
+        var car = Target("car", new Vector3(0, 0, range), hp: 1000);
+        int hits = 0;
+        car.Damaged += (_, _) => hits++;
+        var rounds = new HashSet<Projectile>();
+        gun.Fired += p => rounds.Add(p);
+
+        gun.autoFire = true;
+        Assert.True(Host.RunUntil(() => gun.shotsFired == 30, Host.FramesFor(5f)));
+        gun.autoFire = false;
+        Host.RunSeconds(1f);
+
+        Assert.Equal(30, hits);
+        Assert.Equal(1000 - 30 * 15, car.HP);
+        Assert.True(rounds.Count < 30, "the rounds were not reused");
+    }
+
     [Fact]
     public void A_bullet_that_misses_ends_at_the_end_of_its_life_and_is_reused()
     {

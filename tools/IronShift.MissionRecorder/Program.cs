@@ -1,0 +1,89 @@
+// Records the first mission of "The City 1" as a player would play it, from a fresh data
+// folder: an autopilot presses the keys a player would (Enter for PLAY on the briefing, W/A/S/D
+// to walk the robot, Space to fire the machine gun) and the game's own recorder writes what it
+// pressed, so `--play` replays it frame for frame. The autopilot reads the game's state to
+// choose its keys, so a change to the game needs only a new run; the recording holds only
+// input. (A fresh data folder keeps the vehicle forms locked in this mission: the robot walks.)
+//
+//   dotnet run --project tools/IronShift.MissionRecorder -- win tests/replays/win-mission0.replay
+//   dotnet run --project tools/IronShift.MissionRecorder -- lose tests/replays/lose-mission0.replay
+//
+// win: hunts the three enemy cars until the success dialog; lose: walks into the river.
+// Add --verbose for the autopilot's progress every two seconds.
+using IronShift.Game.Mission;
+using IronShift.Game.Scenes;
+using IronShift.Game.State;
+using IronShift.MissionRecorder;
+using IronShift.Platform.Core;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
+using IronShift.Platform.Packages.Services;
+using IronShift.Platform.Storage;
+
+if (args.Length < 2 || args[0] is not ("win" or "lose"))
+{
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|lose OUTPUT [--verbose]");
+    return 2;
+}
+bool win = args[0] == "win";
+string output = args[1];
+bool verbose = args.Contains("--verbose");
+
+// The same start as `IronShift --scene "The City 1" --mission 0 --play FILE` in a fresh data folder.
+var data = Directory.CreateTempSubdirectory("ironshift-record-").FullName;
+var log = new ConsoleLog(Path.Combine(data, DataFolder.LogFileName));
+var settings = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), log);
+string raw = output + ".part";
+int frames = 0;
+string? failure = null;
+Pilot pilot;
+using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSeed: 0))
+{
+    host.Engine.Services.Register<IAnalyticsService>(
+        new OfflineAnalyticsService(Path.Combine(data, OfflineAnalyticsService.EventsFileName), log));
+    GlobalScripts.CurrLevelIndex = 0;
+    host.Load(GameScenes.Gameplay);
+
+    using var recorder = new InputRecorder(raw);
+    var input = host.Engine.Input;
+    host.Engine.PollInput = () => recorder.Record(input);
+    pilot = win ? new HuntPilot(host.Engine) : new RiverPilot(host.Engine);
+
+    // Ten minutes of game time is more than the mission's clock allows.
+    const int Limit = 60 * 600;
+    while (frames < Limit && !pilot.Done)
+    {
+        failure = pilot.Step(frames + 1);
+        if (failure is not null) break;
+        host.RunFrame();
+        frames++;
+        if (verbose && frames % 120 == 0) Console.WriteLine($"{frames}: {pilot.Describe()}");
+    }
+    if (failure is null && !pilot.Done) failure = $"no outcome after {frames} frames";
+
+    // Let go of every key and let the dialog stand for a second; then a release of a key that
+    // is not held, which changes nothing but is the last event, so the replay runs this long.
+    pilot.ReleaseAll();
+    host.RunFrames(Pilot.HoldAtEnd);
+    frames += Pilot.HoldAtEnd;
+    input.Inject(InputEvent.KeyUp(Key.Escape));
+    host.RunFrame();
+    frames++;
+}
+log.Dispose();
+
+if (failure is not null)
+{
+    Console.Error.WriteLine($"not recorded: {failure}; {pilot.Describe()}; partial recording kept at {raw}, data in {data}");
+    return 1;
+}
+
+// A comment under the header says how the recording was made and what it shows.
+var lines = File.ReadAllLines(raw).ToList();
+lines.Insert(1, $"# {args[0]}, mission index 0 of \"{GameScenes.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
+lines.Insert(2, "# " + pilot.Summary(frames));
+File.WriteAllLines(output, lines);
+File.Delete(raw);
+Console.WriteLine($"recorded {frames} frames ({frames / 60f:0.0} s) to {output}: {pilot.Summary(frames)}");
+Directory.Delete(data, recursive: true);
+return 0;
