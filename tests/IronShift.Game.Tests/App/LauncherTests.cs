@@ -50,6 +50,7 @@ public sealed class LauncherTests : IDisposable
         { ["--size", "big"], "--size wants WIDTHxHEIGHT" },
         { ["--data-dir"], "--data-dir needs a value" },
         { ["--play", "/nonexistent/input.txt"], "--play: no such file" },
+        { ["--restart-every", "-1"], "--restart-every wants a number of seconds, not '-1'" },
     };
 
     [Theory]
@@ -103,6 +104,18 @@ public sealed class LauncherTests : IDisposable
 
         Assert.Equal(0, Run("--headless", "--record", record, "--frames", "5", "--data-dir", data));
         Assert.Equal(InputRecording.Header, File.ReadAllLines(record)[0]);
+    }
+
+    [Fact]
+    public void The_restart_hook_restarts_the_gameplay_scene_through_its_pause_dialog_and_logs_memory()
+    {
+        var data = Path.Combine(_root.FullName, "soak");
+        Assert.Equal(0, Run("--headless", "--scene", "The City 1", "--restart-every", "0.5", "--frames", "100", "--data-dir", data));
+
+        var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+        Assert.Contains("GamePlay_Restart", log);
+        Assert.Matches(@"test hook: restart 1, resident \d+\.\d MB, after a full collection \d+\.\d MB", log);
+        Assert.Contains("test hook: restart 2,", log);
     }
 
     [Fact]
