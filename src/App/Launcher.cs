@@ -88,6 +88,7 @@ internal static class Launcher
             new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
 
         if (options.WinAfter is { } win) WinAfter.Install(host.Engine, win);
+        if (options.RestartEvery is { } every) RestartEvery.Install(host.Engine, every);
 
         // Every start-up begins at the first mission unless told otherwise.
         GlobalScripts.CurrLevelIndex = options.Mission ?? 0;

@@ -25,6 +25,7 @@ internal sealed class Options
     public bool PrintSettings;
     public bool CompareBare;
     public float? WinAfter;
+    public float? RestartEvery;
 
     public static bool TryParse(string[] args, out Options options, out string error)
     {
@@ -62,11 +63,12 @@ internal sealed class Options
                 case "--timings": options.Timings = true; break;
                 case "--print-settings": options.PrintSettings = true; break;
                 case "--compare-bare": options.CompareBare = true; break;
-                case "--win-after":
+                case "--win-after" or "--restart-every":
                     if (!TakeValue(out v)) return Missing(arg, "SECONDS", out error);
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var win) || win < 0f || !float.IsFinite(win))
-                        return Fail($"--win-after wants a number of seconds, not '{v}'", out error);
-                    options.WinAfter = win;
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0f || !float.IsFinite(seconds))
+                        return Fail($"{arg} wants a number of seconds, not '{v}'", out error);
+                    if (arg == "--win-after") options.WinAfter = seconds;
+                    else options.RestartEvery = seconds;
                     break;
                 case "--size":
                     if (!TakeValue(out v)) return Missing(arg, "WIDTHxHEIGHT", out error);
@@ -175,6 +177,9 @@ internal sealed class Options
                                 loop of the drawing library's calls and print both
           --win-after S         test hook: open the success dialog S seconds into
                                 the gameplay scene
+          --restart-every S     test hook: restart the gameplay scene through its
+                                pause dialog every S seconds, logging the process's
+                                resident memory after each restart
           --print-settings      print every stored value as "key = value" and exit
           --write-icon PATH     write the game's icon as a 256x256 PNG and exit
           --version             print the version and exit

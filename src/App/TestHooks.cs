@@ -24,3 +24,46 @@ internal sealed class WinAfter : Behaviour
             new GameObject("Test hook: win", engine).AddComponent<WinAfter>().seconds = seconds;
         };
 }
+
+// For the memory soak of scene loads: --restart-every S pauses the gameplay scene S seconds of
+// game time after it starts and presses the pause dialog's restart, for as long as the run
+// lasts. Before each press, a scene that came from a restart logs its number and the process's
+// resident memory, so every figure is taken at the same point of a scene's life.
+internal sealed class RestartEvery : Behaviour
+{
+    public float seconds;
+    // How many restarts led to this scene.
+    public int restarts;
+
+    private const double Megabyte = 1024.0 * 1024.0;
+
+    protected override void Start() => Invoke(nameof(Restart), seconds);
+
+    private void Restart()
+    {
+        if (restarts > 0)
+        {
+            // Resident memory swings by tens of MB with the collector's phase; after a full,
+            // compacting collection it shows what is really kept.
+            double resident = Environment.WorkingSet / Megabyte;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Log.Info(FormattableString.Invariant(
+                $"test hook: restart {restarts}, resident {resident:0.0} MB, after a full collection {Environment.WorkingSet / Megabyte:0.0} MB (managed {GC.GetTotalMemory(false) / Megabyte:0.0} MB)"));
+        }
+        var camera = GameObject.FindWithTag("MainCamera");
+        camera?.GetComponent<TimeController>()?.Pasue();
+        camera?.GetComponent<GameDialogs_QK71>()?.Btn_Restart();
+    }
+
+    public static void Install(Engine engine, float seconds)
+    {
+        int loads = 0;
+        engine.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.name != Game.Scenes.GameScenes.Gameplay) return;
+            var hook = new GameObject("Test hook: restart", engine).AddComponent<RestartEvery>();
+            hook.seconds = seconds;
+            hook.restarts = loads++;
+        };
+    }
+}

@@ -42,10 +42,10 @@ internal sealed class EffectsRenderer : IWorldOverlay
         Rl.Rlgl.EnableDepthMask();
     }
 
-    private void Begin(Material? material, bool additive)
+    private void Begin(Core.Behaviour owner, Material? material, bool additive)
     {
         Rl.Raylib.BeginBlendMode(additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
-        uint texture = material?.mainTexture is { } t ? _gpu.Get(t).Id : Rl.Rlgl.GetTextureIdDefault();
+        uint texture = material?.mainTexture is { } t ? _gpu.Get(t, owner.gameObject.Scene).Id : Rl.Rlgl.GetTextureIdDefault();
         Rl.Rlgl.SetTexture(texture);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
     }
@@ -65,7 +65,7 @@ internal sealed class EffectsRenderer : IWorldOverlay
         var colors = ps.particleColors;
         var rotations = ps.particleRotations;
         var tint = ps.material?.color ?? Color.white;
-        Begin(ps.material, ps.additiveBlend);
+        Begin(ps, ps.material, ps.additiveBlend);
         for (int i = 0; i < positions.Length; i++)
         {
             var p = Space.ToRay(Vector3.Transform(positions[i], toWorld));
@@ -89,7 +89,7 @@ internal sealed class EffectsRenderer : IWorldOverlay
     {
         var toWorld = line.pointsToWorld;
         var pts = line.positions;
-        Begin(line.material, line.additiveBlend);
+        Begin(line, line.material, line.additiveBlend);
         int segments = line.loop ? pts.Length : pts.Length - 1;
         for (int i = 0; i < segments; i++)
         {
@@ -102,7 +102,7 @@ internal sealed class EffectsRenderer : IWorldOverlay
 
     private void DrawTrail(TrailRenderer trail, Vector3 eye)
     {
-        Begin(trail.material, trail.additiveBlend);
+        Begin(trail, trail.material, trail.additiveBlend);
         int n = trail.positionCount;
         for (int i = 0; i + 1 < n; i++)
             Ribbon(Space.ToRay(trail.GetPosition(i)), Space.ToRay(trail.GetPosition(i + 1)),

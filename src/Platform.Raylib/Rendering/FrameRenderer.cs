@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
         _engine = engine;
         _collector = new SceneCollector(collectOthers);
         _scene = new SceneRenderer(_gpu);
+        engine.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
     public GpuCache Gpu => _gpu;
@@ -54,6 +55,13 @@ internal sealed class FrameRenderer : IDisposable
             Capture(path);
         }
         Rl.Raylib.EndDrawing();
+        _gpu.EndFrame();
+    }
+
+    private void OnSceneUnloaded(Platform.Scenes.Scene scene)
+    {
+        _gpu.Unload(scene);
+        _scene.ForgetMaterials();
     }
 
     private void Capture(string path)
@@ -78,6 +86,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
         _scene.Dispose();
         _gpu.Dispose();
     }

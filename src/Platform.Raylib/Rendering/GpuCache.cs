@@ -1,67 +1,46 @@
-using System.Runtime.CompilerServices;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Scenes;
 using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Rendering;
 
 // Meshes and textures on the GPU, uploaded on first use and again only when their data
-// changed. Keyed by the engine object itself, so a mesh shared by 500 renderers is one upload.
+// changed. Keyed by the engine object itself, so a mesh shared by 500 renderers is one upload;
+// a scene's copies are freed once it unloaded and the next scene's first frame did not draw them.
 internal sealed class GpuCache : IDisposable
 {
-    private sealed class GpuMesh
+    private sealed class MeshUploader : IUploader<Mesh, Rl.Mesh>
     {
-        public Rl.Mesh Mesh;
-        public int Version;
+        public Rl.Mesh Upload(Mesh source) => GpuCache.Upload(source);
+        public void Release(Rl.Mesh handle) => Rl.Raylib.UnloadMesh(handle);
     }
 
-    private sealed class GpuTexture
+    private sealed class TextureUploader : IUploader<Texture2D, Rl.Texture2D>
     {
-        public Rl.Texture2D Texture;
-        public int Version;
+        public Rl.Texture2D Upload(Texture2D source) => GpuCache.Upload(source);
+        public void Release(Rl.Texture2D handle) => Rl.Raylib.UnloadTexture(handle);
     }
 
-    private readonly ConditionalWeakTable<Mesh, GpuMesh> _meshes = new();
-    private readonly ConditionalWeakTable<Texture2D, GpuTexture> _textures = new();
-    private readonly List<GpuMesh> _allMeshes = new();
-    private readonly List<GpuTexture> _allTextures = new();
+    private readonly UploadCache<Mesh, Rl.Mesh> _meshes = new(new MeshUploader());
+    private readonly UploadCache<Texture2D, Rl.Texture2D> _textures = new(new TextureUploader());
 
-    public int MeshUploads { get; private set; }
+    public int MeshUploads => _meshes.Uploads;
 
-    public Rl.Mesh Get(Mesh mesh)
+    public Rl.Mesh Get(Mesh mesh, Scene holder) => _meshes.Get(mesh, holder);
+
+    public Rl.Texture2D Get(Texture2D texture, Scene holder) => _textures.Get(texture, holder);
+
+    public void Unload(Scene scene)
     {
-        if (_meshes.TryGetValue(mesh, out var gpu))
-        {
-            if (gpu.Version == mesh.Version) return gpu.Mesh;
-            Rl.Raylib.UnloadMesh(gpu.Mesh);
-        }
-        else
-        {
-            gpu = new GpuMesh();
-            _meshes.Add(mesh, gpu);
-            _allMeshes.Add(gpu);
-        }
-        gpu.Mesh = Upload(mesh);
-        gpu.Version = mesh.Version;
-        MeshUploads++;
-        return gpu.Mesh;
+        _meshes.Unload(scene);
+        _textures.Unload(scene);
     }
 
-    public Rl.Texture2D Get(Texture2D texture)
+    // After every drawn frame.
+    public void EndFrame()
     {
-        if (_textures.TryGetValue(texture, out var gpu))
-        {
-            if (gpu.Version == texture.Version) return gpu.Texture;
-            Rl.Raylib.UnloadTexture(gpu.Texture);
-        }
-        else
-        {
-            gpu = new GpuTexture();
-            _textures.Add(texture, gpu);
-            _allTextures.Add(gpu);
-        }
-        gpu.Texture = Upload(texture);
-        gpu.Version = texture.Version;
-        return gpu.Texture;
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     // Our meshes are left-handed with clockwise fronts: z is negated and two indices of every
@@ -129,9 +108,7 @@ internal sealed class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _allMeshes) Rl.Raylib.UnloadMesh(m.Mesh);
-        foreach (var t in _allTextures) Rl.Raylib.UnloadTexture(t.Texture);
-        _allMeshes.Clear();
-        _allTextures.Clear();
+        _meshes.Dispose();
+        _textures.Dispose();
     }
 }

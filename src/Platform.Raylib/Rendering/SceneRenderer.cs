@@ -99,12 +99,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ReferenceEquals(m, current))
             {
                 if (current is not null && current.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
-                ApplyMaterial(m);
+                ApplyMaterial(m, r.gameObject.Scene);
                 if (m.doubleSided) Rl.Rlgl.DisableBackfaceCulling();
                 current = m;
             }
             var mesh = r.mesh!;
-            Rl.Raylib.DrawMesh(_gpu.Get(mesh), _material, Space.ToRayModel(r.transform.localToWorldMatrix));
+            Rl.Raylib.DrawMesh(_gpu.Get(mesh, r.gameObject.Scene), _material, Space.ToRayModel(r.transform.localToWorldMatrix));
             triangles += mesh.triangleCount;
         }
         if (current is not null && current.doubleSided) Rl.Rlgl.EnableBackfaceCulling();
@@ -116,12 +116,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Called after the effects of the frame have been drawn in the same 3D mode.
     public void End() => Rl.Raylib.EndMode3D();
 
-    private void ApplyMaterial(Material m)
+    private void ApplyMaterial(Material m, Scenes.Scene holder)
     {
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = Space.ToRay(EffectiveColor(m));
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is null
             ? new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 }
-            : _gpu.Get(m.mainTexture);
+            : _gpu.Get(m.mainTexture, holder);
         var uv = new Vector4(m.mainTextureOffset.X, m.mainTextureOffset.Y, m.mainTextureScale.X, m.mainTextureScale.Y);
         _shader.SetMaterial(Space.ToVec4(m.emission), uv, m.shading == ShadingModel.Unlit);
     }
@@ -140,6 +140,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.HasProperty("_Visibility")) c = c with { a = c.a * Math.Clamp(m.GetFloat("_Visibility"), 0f, 1f) };
         return c;
     }
+
+    // A scene load drops the old scene's materials (and the textures they hold) from the
+    // grouping keys; the new scene's get keys as they are drawn.
+    public void ForgetMaterials() => _materialKeys.Clear();
 
     private int KeyOf(Material m)
     {

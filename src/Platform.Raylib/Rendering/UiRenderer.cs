@@ -99,13 +99,13 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
                 Rl.Raylib.DrawCircleSector(centre, MathF.Min(r.width, r.height) * 0.5f, MathF.Min(start, start + sweep), MathF.Max(start, start + sweep), 48, tint);
                 return;
             }
-            Fan(r, n, img.texture, tint);
+            Fan(r, n, img, tint);
             return;
         }
 
         if (img.texture is { } tex)
         {
-            var gpu = _gpu.Get(tex);
+            var gpu = _gpu.Get(tex, img.gameObject.Scene);
             var dst = new Rl.Rectangle(rt.screenPivot.X, rt.screenPivot.Y, r.width, r.height);
             var origin = new Vector2(rt.screenPivot.X - r.x, rt.screenPivot.Y - r.y);
             Rl.Raylib.DrawTexturePro(gpu, new Rl.Rectangle(0, 0, gpu.Width, gpu.Height), dst, origin, rt.screenRotation, tint);
@@ -126,9 +126,9 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
         Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(r.x, r.y, r.width, r.height), roundness, 8, tint);
     }
 
-    private void Fan(Rect r, int n, Platform.Rendering.Texture2D? texture, Rl.Color tint)
+    private void Fan(Rect r, int n, UiImage img, Rl.Color tint)
     {
-        Rl.Rlgl.SetTexture(texture is null ? Rl.Rlgl.GetTextureIdDefault() : _gpu.Get(texture).Id);
+        Rl.Rlgl.SetTexture(img.texture is null ? Rl.Rlgl.GetTextureIdDefault() : _gpu.Get(img.texture, img.gameObject.Scene).Id);
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
         Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)

@@ -82,7 +82,7 @@ internal sealed class DrawComparison
                 materials.Add(m);
                 materialIndex[r.sharedMaterial] = mi;
             }
-            items.Add((_renderer.Gpu.Get(r.mesh), mi, Space.ToRayModel(r.transform.localToWorldMatrix)));
+            items.Add((_renderer.Gpu.Get(r.mesh, r.gameObject.Scene), mi, Space.ToRayModel(r.transform.localToWorldMatrix)));
         }
         var pos = camera.transform.position;
         var rlCam = new Rl.Camera3D(Space.ToRay(pos), Space.ToRay(pos + camera.transform.forward), Space.ToRay(camera.transform.up), camera.fieldOfView, Rl.CameraProjection.Perspective);

@@ -6,7 +6,7 @@ namespace IronShift.Platform.Rendering;
 // Triangle mesh data in our left-handed space, built by code. Triangles wind clockwise seen
 // from the front (the side the normal points to). The renderer uploads a mesh once and again
 // only when Version changes.
-public sealed class Mesh
+public sealed class Mesh : IUploadable
 {
     public Mesh(string name = "mesh") => this.name = name;
 

@@ -6,7 +6,7 @@ public enum WrapMode { Repeat, Clamp }
 
 // An RGBA texture made by code (facades, road markings, sky, UI art). Pixel rows run from the
 // top of the picture down. The renderer uploads it once and again when Version changes.
-public sealed class Texture2D
+public sealed class Texture2D : IUploadable
 {
     public Texture2D(int width, int height, string name = "texture")
     {

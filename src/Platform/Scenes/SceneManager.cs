@@ -27,6 +27,10 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneLoaded;
 
+    // Raised when a scene's objects are gone, before the next scene is built: whatever was
+    // kept for that scene (GPU copies of its meshes and textures) can go.
+    public event Action<Scene>? SceneUnloaded;
+
     public Scene GetActiveScene() => ActiveScene;
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
@@ -102,6 +106,7 @@ public sealed class SceneManager
             if (!r.IsDestroyed && r.activeInHierarchy) Lifecycle.Deactivate(r);
         foreach (var r in roots) _engine.DestroyImmediate(r);
         old.isLoaded = false;
+        SceneUnloaded?.Invoke(old);
 
         var scene = new Scene(entry.Name, index) { IsBuilding = true };
         ActiveScene = scene;

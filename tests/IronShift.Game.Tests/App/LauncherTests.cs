@@ -63,6 +63,7 @@ public sealed class LauncherTests : IDisposable
         { ["--screenshot", "/dev/null"], "not a regular file" },
         { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
         { ["--write-icon", "icon.jpg"], "--write-icon wants a .png path" },
+        { ["--restart-every", "-1"], "--restart-every wants a number of seconds, not '-1'" },
     };
 
     [Theory]
@@ -118,6 +119,18 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(InputRecording.Header, File.ReadAllLines(record)[0]);
         // The check that the folder is writable leaves nothing behind.
         Assert.Equal(["again.txt", "tap.txt"], Directory.GetFiles(_root.FullName).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void The_restart_hook_restarts_the_gameplay_scene_through_its_pause_dialog_and_logs_memory()
+    {
+        var data = Path.Combine(_root.FullName, "soak");
+        Assert.Equal(0, Run("--headless", "--scene", "The City 1", "--restart-every", "0.5", "--frames", "100", "--data-dir", data));
+
+        var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+        Assert.Contains("GamePlay_Restart", log);
+        Assert.Matches(@"test hook: restart 1, resident \d+\.\d MB, after a full collection \d+\.\d MB", log);
+        Assert.Contains("test hook: restart 2,", log);
     }
 
     [Fact]

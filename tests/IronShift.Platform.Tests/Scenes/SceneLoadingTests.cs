@@ -47,18 +47,20 @@ public class SceneLoadingTests : EngineTest
     public void ALoadByNameOrIndexSwitchesAtTheEndOfTheFrame(bool byName)
     {
         var m1 = GameObject.Find("m1")!;
+        Host.Scenes.SceneUnloaded += scene => Journal.Add($"{scene.name}.Unloaded({scene.isLoaded})");
         if (byName) Host.Scenes.LoadScene("Game");
         else Host.Scenes.LoadScene(1);
         Assert.Equal("Menu", Host.Scenes.ActiveScene.name);
 
         Host.RunFrame();
 
-        // The old scene runs its whole frame, is disabled and then destroyed; the new one
-        // wakes as a whole and starts on the next frame.
+        // The old scene runs its whole frame, is disabled and then destroyed, and says it is
+        // gone before the new one is built; the new one wakes as a whole and starts on the
+        // next frame.
         Assert.Equal(
             ["m1.Update", "m1child.Update", "m2.Update", "m1.LateUpdate", "m1child.LateUpdate", "m2.LateUpdate",
              "m1.OnDisable", "m1child.OnDisable", "m2.OnDisable", "m1.OnDestroy", "m1child.OnDestroy", "m2.OnDestroy",
-             "g1.Awake", "g1.OnEnable", "g2.Awake", "g2.OnEnable"],
+             "Menu.Unloaded(False)", "g1.Awake", "g1.OnEnable", "g2.Awake", "g2.OnEnable"],
             Journal.Entries);
         Assert.Equal("Game", Host.Scenes.ActiveScene.name);
         Assert.Equal(1, Host.Scenes.GetActiveScene().buildIndex);
