@@ -8,7 +8,8 @@ namespace IronShift.Game.Mission;
 
 // The gameplay scene's intro: a chain of timed camera shots over the scene, which the stop
 // button (or the end of the chain) cuts short — setting the mission statement by scene,
-// starting the mission timer and handing the camera back to the player.
+// switching the mission timer on (its clock waits for play) and handing the camera back to
+// the player.
 public class Start_game : Behaviour
 {
     public GameObject? dialogmission;

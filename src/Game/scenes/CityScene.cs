@@ -39,7 +39,7 @@ public static class CityScene
         cameraGo.AddComponent<Game.Player.CameraShake>();
 
         // The intro: its first shot aims at the start point, and it ends at once, handing the
-        // camera to the robot and starting the mission timer.
+        // camera to the robot and switching the mission timer on; the clock runs from play.
         var intro = new GameObject("Intro").AddComponent<Start_game>();
         intro.cam = start;
         intro.cam1 = start;

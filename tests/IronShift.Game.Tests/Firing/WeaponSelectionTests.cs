@@ -8,10 +8,7 @@ namespace IronShift.Game.Tests.Firing;
 
 public class WeaponSelectionTests
 {
-    private static void GiveIcons(WeaponController w)
-    {
-        for (int i = 0; i < w.images.Length; i++) w.images[i] = new Texture2D(1, 1);
-    }
+    private static Texture2D? IconOn(Button fire) => fire.transform.Find("Weapon icon")?.GetComponent<Image>()?.texture;
 
     [Theory]
     [InlineData(0, 1)]
@@ -22,7 +19,6 @@ public class WeaponSelectionTests
     {
         using var f = new FiringFixture();
         var w = f.Firing.Weapons;
-        GiveIcons(w);
         w.CurrentWeapon = from;
 
         w.changeweaponsystem();
@@ -37,7 +33,6 @@ public class WeaponSelectionTests
     {
         using var f = new FiringFixture();
         var w = f.Firing.Weapons;
-        GiveIcons(w);
         f.Controller.current_obj = f.Rig.Car.gameObject;
 
         w.changeweaponsystem();
@@ -46,6 +41,41 @@ public class WeaponSelectionTests
         Assert.Same(w.images[1], w.weaponsbuttons!.GetComponent<Image>()!.texture);
         Assert.True(w.roboweaponlist[0]!.activeSelf);
         Assert.False(w.roboweaponlist[1]!.activeSelf);
+    }
+
+    // What Q shows the player: every weapon its own icon, on whichever fire button is up, and
+    // its own model on the robot.
+    [Fact]
+    public void Each_weapon_shows_its_own_icon_on_both_fire_buttons_and_its_own_model_on_the_robot()
+    {
+        using var f = new FiringFixture();
+        var w = f.Firing.Weapons;
+        var icons = new HashSet<Texture2D>();
+        var meshes = new HashSet<Mesh>();
+        for (int press = 0; press <= WeaponController.WeaponCount; press++)
+        {
+            int chosen = press % WeaponController.WeaponCount;
+            Assert.Equal(chosen, w.CurrentWeapon);
+            var icon = IconOn(f.Rig.FireButton);
+            Assert.Same(w.images[chosen], icon);
+            Assert.Same(icon, IconOn(f.Rig.FireCarButton));
+            Assert.Contains(icon!.pixels, p => p.a > 200);
+            icons.Add(icon);
+
+            var shown = Assert.Single(w.roboweaponlist, m => m!.activeInHierarchy)!;
+            Assert.Same(w.roboweaponlist[chosen], shown);
+            Assert.True(shown.transform.IsChildOf(f.Rig.Robot.transform));
+            var renderer = shown.GetComponentInChildren<MeshRenderer>();
+            Assert.True(renderer is { enabled: true } && renderer.mesh!.triangleCount > 0, $"weapon {chosen} has nothing to draw");
+            meshes.Add(renderer.mesh!);
+
+            f.Host.Engine.Input.Inject(InputEvent.KeyDown(Key.Q));
+            f.Host.RunFrame();
+            f.Host.Engine.Input.Inject(InputEvent.KeyUp(Key.Q));
+            f.Host.RunFrame();
+        }
+        Assert.Equal(WeaponController.WeaponCount, icons.Count);
+        Assert.Equal(WeaponController.WeaponCount, meshes.Count);
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 // The player's weapons in the gameplay scene: a rocket pod on every form's muzzle, four kit
-// launchers for the weapon selector with their models on the robot and a weapon-change
-// button, the kill reporter tagged "controls", the death rules, and the fire buttons bound.
+// launchers for the weapon selector with their models on the robot, their icons on the fire
+// buttons and a weapon-change button, the kill reporter tagged "controls", the death rules,
+// and the fire buttons bound.
 using System.Numerics;
+using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
+using IronShift.Game.Content.Textures;
 using IronShift.Game.Content.Ui;
 using IronShift.Game.Player;
 using IronShift.Platform.Audio;
@@ -55,26 +58,25 @@ public static class FiringSetup
             Launcher("Cannon", ProjectileKind.Bullet, coolDown: 0.5f, damage: 45, SoundBank.Shared.Gun),
             Launcher("Seeker", ProjectileKind.Missile, coolDown: 1.5f, damage: 90, rocketClip),
         };
-        var models = new GameObject?[WeaponController.WeaponCount];
-        for (int i = 0; i < models.Length; i++)
-        {
-            var model = new GameObject("Robot weapon " + i);
-            model.transform.SetParent(rig.Robot.transform, false);
-            model.transform.localPosition = new Vector3(0.6f, 1.6f, 0.3f);
-            model.SetActive(i == 0);
-            models[i] = model;
-        }
+        var models = RobotWeapons(rig);
 
         var controlsRect = RectTransform.Of(rig.Controls);
         var weaponButton = UiKit.Button(WeaponButtonName, controlsRect, "WEAPON", TextAnchor.LowerRight,
             new Vector2(-40f, 520f), new Vector2(200, 110), Key.Q, fontSize: 26);
 
+        // The chosen weapon's icon on both fire buttons: the selector sets the robot's, and the
+        // vehicles' follows it after every change.
+        var icons = WeaponIcons.All(rig.Palette);
+        var robotIcon = FireIcon(rig.FireButton, icons[0]);
+        var vehicleIcon = FireIcon(rig.FireCarButton, icons[0]);
+
         var weapons = c.gameObject.AddComponent<WeaponController>();
         weapons.WeaponLists = [.. launchers.Select(l => (GameObject?)l.gameObject)];
         weapons.roboweaponlist = models;
-        weapons.images = new Texture2D?[WeaponController.WeaponCount];
-        weapons.weaponsbuttons = weaponButton.gameObject;
+        weapons.images = icons;
+        weapons.weaponsbuttons = robotIcon.gameObject;
         weaponButton.onClick.AddPersistentListener(weapons, nameof(WeaponController.changeweaponsystem));
+        weaponButton.onClick.AddListener(() => vehicleIcon.texture = robotIcon.texture);
 
         var reporterGo = new GameObject("Kill reporter") { tag = RocketColisionChecker.ControlsTag };
         var reporter = reporterGo.AddComponent<RocketColisionChecker>();
@@ -95,6 +97,42 @@ public static class FiringSetup
         }
 
         return new FiringRig { Weapons = weapons, KillReporter = reporter, Rules = rules, WeaponButton = weaponButton, Launchers = launchers };
+    }
+
+    // One model per weapon on the robot's right shoulder, riding with its chest; the first is shown.
+    private static GameObject?[] RobotWeapons(PlayerRigResult rig)
+    {
+        var robot = rig.Robot.transform;
+        var torso = robot.Find(RobotModel.Hips + "/" + RobotModel.Torso) ?? robot;
+        var models = new GameObject?[WeaponController.WeaponCount];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var model = RobotWeaponModels.Build(rig.Palette, i).Root;
+            model.transform.SetParent(torso, false);
+            model.transform.SetPositionAndRotation(robot.TransformPoint(RobotWeaponModels.ShoulderMount), robot.rotation);
+            model.SetActive(i == 0);
+            models[i] = model;
+        }
+        return models;
+    }
+
+    // The icon sits above the button's caption, which moves to the bottom edge.
+    private static Image FireIcon(Button button, Texture2D first)
+    {
+        var caption = button.GetComponentInChildren<Text>(includeInactive: true);
+        if (caption is not null)
+        {
+            caption.alignment = TextAnchor.LowerCenter;
+            caption.fontSize = 30;
+        }
+        var size = RectTransform.Of(button.gameObject).sizeDelta;
+        float side = MathF.Min(size.X, size.Y) * 0.56f;
+        var icon = UiKit.Rect("Weapon icon", button, TextAnchor.UpperCenter, new Vector2(0f, -size.Y * 0.1f), new Vector2(side, side))
+            .gameObject.AddComponent<Image>();
+        icon.texture = first;
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        return icon;
     }
 
     private static void Hold(Button button, WeaponController weapons)

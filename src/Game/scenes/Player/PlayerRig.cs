@@ -90,6 +90,7 @@ public static class PlayerRig
         return new PlayerRigResult
         {
             Controller = c,
+            Palette = palette,
             Robot = robot,
             Car = forms.Car,
             Bike = forms.Bike,

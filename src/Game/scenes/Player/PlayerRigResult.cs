@@ -1,3 +1,4 @@
+using IronShift.Game.Content.Models;
 using IronShift.Game.Player;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Joystick;
@@ -12,6 +13,8 @@ namespace IronShift.Game.Scenes.Player;
 public sealed class PlayerRigResult
 {
     public required RoboTransformControler_QK71 Controller { get; init; }
+    // The colours and shared materials the forms were built with, for what is added to them.
+    public required Palette Palette { get; init; }
     public required GameObject Robot { get; init; }
     public required CarController Car { get; init; }
     public required BikeController Bike { get; init; }
