@@ -109,7 +109,7 @@ public class DashboardTests : VehicleTest
         // Driven by hand here, so only its own work is measured.
         _dashboard.enabled = false;
         Press(Key.W);
-        Host.RunFrames(31);
+        Host.RunFrames(31); // 30 frames of driving, then the frame the first read-out shows
         var shown = new HashSet<string>();
         long allocated = SteadyAllocation.LeastBytes(120, _ => _dashboard.Update(), between: _ =>
         {
