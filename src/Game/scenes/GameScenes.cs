@@ -1,3 +1,8 @@
+using IronShift.Game.Scenes.City;
+using IronShift.Game.Scenes.DrawBench;
+using IronShift.Game.Scenes.Menus;
+using IronShift.Game.Scenes.Showroom;
+using IronShift.Game.Scenes.Yard;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Scenes;

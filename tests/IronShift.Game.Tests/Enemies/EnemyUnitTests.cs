@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Units;
-using IronShift.Game.Scenes.Missions;
+using IronShift.Game.Scenes.Mission;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Waypoints;

@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes.Player;
+using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;

@@ -8,7 +8,7 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Showroom;
 
 // A small stage for looking at what the game is made of: the hero and its forms on
 // turntables, the enemies behind them, props, a facade, the UI widgets and the effects, lit

@@ -5,7 +5,7 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Menus;
 
 // Stands in for the start-up consent screen until the menus exist: the title and a bar that
 // fills for three seconds, then the gameplay scene opens at the mission chosen on the command

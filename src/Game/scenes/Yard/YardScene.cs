@@ -16,7 +16,7 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // The driving and shooting yard: the hero car on a loop road round one block, the robot on
 // foot with the joystick, enemy cars driving the loop as targets, a minimap and a dashboard.

@@ -5,7 +5,7 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.DrawBench;
 
 // The drawing timing scene: 500 lit objects sharing five meshes and five materials under the
 // sun and fog, seen from above. Used with --timings --compare-bare.

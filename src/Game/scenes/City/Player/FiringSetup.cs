@@ -16,7 +16,7 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 public sealed class FiringRig
 {

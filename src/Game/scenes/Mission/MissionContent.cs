@@ -15,7 +15,7 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 
-namespace IronShift.Game.Scenes.Missions;
+namespace IronShift.Game.Scenes.Mission;
 
 public enum TargetKind { Car, Tank, Walker, Droid }
 

@@ -14,7 +14,7 @@ using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 internal sealed class PlayerForms
 {

@@ -6,7 +6,7 @@ using IronShift.Platform.Packages.Waypoints;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // The yard's targets: enemy cars driving a loop round the block. Each takes damage, shows on
 // the minimap, and blows up when its hit points run out; a new one rolls in a few seconds later.
