@@ -20,7 +20,7 @@ internal sealed class WinAfter : Behaviour
     public static void Install(Engine engine, float seconds) =>
         engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.name != Game.Scenes.GameScenes.Gameplay) return;
+            if (scene.name != Game.State.SceneNames.Gameplay) return;
             new GameObject("Test hook: win", engine).AddComponent<WinAfter>().seconds = seconds;
         };
 }
@@ -60,7 +60,7 @@ internal sealed class RestartEvery : Behaviour
         int loads = 0;
         engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.name != Game.Scenes.GameScenes.Gameplay) return;
+            if (scene.name != Game.State.SceneNames.Gameplay) return;
             var hook = new GameObject("Test hook: restart", engine).AddComponent<RestartEvery>();
             hook.seconds = seconds;
             hook.restarts = loads++;

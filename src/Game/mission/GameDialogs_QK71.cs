@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using IronShift.Game.Menus;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes;
 using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
@@ -15,7 +14,7 @@ namespace IronShift.Game.Mission;
 // opens pause, success, failure, time-up and game-over, applies the progress rules on a win,
 // reports every outcome and press to analytics, and leaves the scene by home, restart or next.
 // Success and failure share one guard, so only the first of them opens in a scene.
-public class GameDialogs_QK71 : Behaviour
+public class GameDialogs_QK71 : Behaviour, IMissionDialogs
 {
     public GameObject? storyPanel;
     public GameObject? DirectionPanal;
@@ -323,7 +322,7 @@ public class GameDialogs_QK71 : Behaviour
         PlayClip(buttonSound);
         Send("GamePlay_Home");
         Time.timeScale = 1f;
-        Scenes.LoadScene(GameScenes.MainMenu);
+        Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     public void Btn_Restart()
@@ -342,13 +341,13 @@ public class GameDialogs_QK71 : Behaviour
         GlobalScripts.CurrLevelIndex = MissionIndex.Next(GlobalScripts.CurrLevelIndex);
         // The mission list must not open frozen, whatever paused the game before.
         Time.timeScale = 1f;
-        Scenes.LoadScene(GameScenes.MissionListOne);
+        Scenes.LoadScene(SceneNames.MissionListOne);
     }
 
     public void spinWheel()
     {
         Time.timeScale = 1f;
-        Scenes.LoadScene(1);
+        Scenes.LoadScene(SceneNames.MainMenuIndex);
     }
 
     public void InnerView() { }

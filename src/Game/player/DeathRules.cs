@@ -1,4 +1,3 @@
-using IronShift.Game.Mission;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Weapons;
@@ -42,7 +41,7 @@ public sealed class DeathRules : Behaviour
         else if (target.CompareTag(PlayerTag))
         {
             // The form stays where it fell, in sight behind the dialog.
-            Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_Failed();
+            Scenes.FindActiveByTag("MainCamera")?.GetComponent<IMissionDialogs>()?.Dia_Failed();
         }
     }
 }

@@ -1,4 +1,3 @@
-using IronShift.Game.Mission;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Joystick;
 using IronShift.Platform.Packages.Minimap;
@@ -25,7 +24,7 @@ public partial class RoboTransformControler_QK71
     public const float HelicopterStickSpeed = 30f, PlaneStickSpeed = 50f;
 
     private bool _sceneFound;
-    private GameDialogs_QK71? _dialogs;
+    private IMissionDialogs? _dialogs;
     private SmoothFollow? _follow;
     private BikeCamera? _bikeCamera;
     private Camera? _mainCamera;
@@ -43,7 +42,7 @@ public partial class RoboTransformControler_QK71
         var cam = Scenes.FindActiveByTag(MainCameraTag);
         if (cam is not null)
         {
-            _dialogs = cam.GetComponent<GameDialogs_QK71>();
+            _dialogs = cam.GetComponent<IMissionDialogs>();
             _follow = cam.GetComponent<SmoothFollow>();
             _bikeCamera = cam.GetComponent<BikeCamera>();
             _mainCamera = cam.GetComponent<Camera>();

@@ -29,7 +29,7 @@ public sealed class CitySceneTests : IDisposable
     private (RoboTransformControler_QK71 Player, GameDialogs_QK71 Dialogs) Open(int mission)
     {
         GlobalScripts.CurrLevelIndex = mission;
-        _host.Load(GameScenes.Gameplay);
+        _host.Load(SceneNames.Gameplay);
         _host.RunFrame();
         var player = RoboTransformControler_QK71.instance!;
         var dialogs = GameObject.FindWithTag("MainCamera")!.GetComponent<GameDialogs_QK71>()!;

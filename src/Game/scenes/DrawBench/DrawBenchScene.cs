@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace IronShift.Game.Scenes.DrawBench;
 // sun and fog, seen from above. Used with --timings --compare-bare.
 public static class DrawBenchScene
 {
-    public const string Name = "DrawBench";
+    public const string Name = SceneNames.DrawBench;
     public const int Columns = 25, Rows = 20;
 
     public static void Build(Scene scene)

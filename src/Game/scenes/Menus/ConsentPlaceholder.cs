@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
@@ -38,6 +39,6 @@ public sealed class ConsentPlaceholder : Behaviour
         if (bar is not null) bar.fillAmount = _elapsed / Seconds;
         if (_loading || _elapsed < Seconds) return;
         _loading = true;
-        Scenes.LoadScene(GameScenes.Gameplay);
+        Scenes.LoadScene(SceneNames.Gameplay);
     }
 }

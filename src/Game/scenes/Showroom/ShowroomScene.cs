@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Textures;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
@@ -15,7 +16,7 @@ namespace IronShift.Game.Scenes.Showroom;
 // by the same sun and fog as the city.
 public static class ShowroomScene
 {
-    public const string Name = "Showroom";
+    public const string Name = SceneNames.Showroom;
 
     public static void Build(Scene scene)
     {

@@ -3,6 +3,7 @@ using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
@@ -23,7 +24,7 @@ namespace IronShift.Game.Scenes.Yard;
 // Reached with --scene Yard; C switches between the car and the robot, Space fires.
 public static class YardScene
 {
-    public const string Name = "Yard";
+    public const string Name = SceneNames.Yard;
 
     // Where the car starts: on the loop's south side, heading east (clockwise round the block).
     public static readonly Vector3 CarStart = new(-8f, 0.6f, -YardLayout.LoopHalf);
