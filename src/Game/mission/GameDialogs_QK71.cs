@@ -161,7 +161,7 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
         ShowUI();
         var player = RoboTransformControler_QK71.instance;
         if (player is not null) SetActive(player.levels[GlobalScripts.CurrLevelIndex], true);
-        var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
+        var timer = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<TimeController>();
         if (timer is not null) timer.enabled = true;
         if (SavedProgress.ShouldPulseCarButton(Settings)
             && player?.carBt?.GetComponent<Platform.Packages.Tweens.ScaleTween>() is { } pulse)
@@ -205,7 +205,7 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
         Time.timeScale = 1f;
         startmission_QK71.again = false;
         ShowUI();
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<AudioSource>()?.Play();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<AudioSource>()?.Play();
     }
 
     // ---- outcomes ----

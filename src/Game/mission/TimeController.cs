@@ -55,7 +55,7 @@ public class TimeController : Behaviour
         timeToCompleteLevel = FullLimit;
         isTimeOver = false;
         isGamePaused = false;
-        _dialogs = Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>();
+        _dialogs = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<GameDialogs_QK71>();
     }
 
     protected override void Update()
@@ -109,7 +109,7 @@ public class TimeController : Behaviour
     public IEnumerator Delay(float t)
     {
         yield return new WaitForSeconds(t);
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_TimesUp();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<GameDialogs_QK71>()?.Dia_TimesUp();
     }
 
     private static void SetActive(GameObject? go, bool value)

@@ -41,7 +41,7 @@ public class startmission_QK71 : Behaviour
         isMissionStarted = true;
         if (missionDialoge is not null) missionDialoge.SetActive(false);
 
-        var follow = Scenes.FindActiveByTag("MainCamera")?.GetComponent<SmoothFollow>();
+        var follow = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<SmoothFollow>();
         if (follow is null) return;
         follow.enabled = true;
         follow.player_cams();
@@ -60,7 +60,7 @@ public class startmission_QK71 : Behaviour
     {
         // A zero wait resumes on a later frame.
         yield return null;
-        var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
+        var timer = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<TimeController>();
         if (timer is not null)
         {
             timer.enabled = true;

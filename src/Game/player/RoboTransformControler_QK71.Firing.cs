@@ -1,4 +1,5 @@
 using IronShift.Game.Content.Animations;
+using IronShift.Game.State;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 
@@ -37,7 +38,7 @@ public partial class RoboTransformControler_QK71
     }
 
     public void CallSuccess() =>
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<IMissionDialogs>()?.Dia_Success();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<IMissionDialogs>()?.Dia_Success();
 
     private void PlayRobotFire()
     {

@@ -1,3 +1,4 @@
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Joystick;
 using IronShift.Platform.Packages.Minimap;
@@ -14,8 +15,6 @@ namespace IronShift.Game.Player;
 // at the first transformation or flight call, and kept.
 public partial class RoboTransformControler_QK71
 {
-    public const string MainCameraTag = "MainCamera";
-
     // Form names, as the form objects are named in the scene.
     public const string Robot = "robot", Car = "car", Truck = "truck", Bike = "bike";
     public const string Helicopter = "helicopter", Plane = "plane";
@@ -39,7 +38,7 @@ public partial class RoboTransformControler_QK71
     private void FindScene()
     {
         if (_sceneFound) return;
-        var cam = Scenes.FindActiveByTag(MainCameraTag);
+        var cam = Scenes.FindActiveByTag(Tags.MainCamera);
         if (cam is not null)
         {
             _dialogs = cam.GetComponent<IMissionDialogs>();

@@ -20,7 +20,7 @@ public static class CityScene
         var city = CityBuilder.Build(scene, palette);
         MissionContent.Build(city, palette);
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 700f;

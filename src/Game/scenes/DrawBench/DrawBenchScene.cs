@@ -17,7 +17,7 @@ public static class DrawBenchScene
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>().fieldOfView = 60f;
         camera.transform.position = new Vector3(0f, 28f, -42f);
         camera.transform.LookAt(new Vector3(0f, 0f, 8f));

@@ -7,6 +7,7 @@ using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Waypoints;
@@ -25,8 +26,8 @@ public sealed record MissionContentResult(
 
 public static class MissionContent
 {
-    public const string CarTag = "TrafficCar";
-    public const string EnemyTag = "Enemy";
+    public const string CarTag = Tags.TrafficCar;
+    public const string EnemyTag = Tags.Enemy;
     public const string FailZonesName = "Failure zones";
 
     // Targets by mission index; the counts are the controller's totalEnemy.

@@ -24,7 +24,7 @@ public static class ShowroomScene
         scene.lighting.fogStart = 40f;
         scene.lighting.fogEnd = 160f;
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         camera.transform.position = new Vector3(0f, 7.5f, -19f);

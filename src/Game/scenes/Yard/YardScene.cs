@@ -49,7 +49,7 @@ public static class YardScene
         var carModel = CarModel.Build(palette);
         var car = carModel.Root;
         car.name = "car";
-        car.tag = "Player";
+        car.tag = Tags.Player;
         car.transform.SetPositionAndRotation(CarStart, Rotations.Euler(0f, 90f, 0f));
         car.AddComponent<Rigidbody>();
         var body = car.AddComponent<BoxCollider>();
@@ -69,7 +69,7 @@ public static class YardScene
         var robotGun = Launcher(robot.transform, new Vector3(0.6f, 2.2f, 0.6f));
         robot.SetActive(false);
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var follow = cameraGo.AddComponent<VehicleCamera>();
         follow.target = car.transform;
         var music = cameraGo.AddComponent<AudioSource>();

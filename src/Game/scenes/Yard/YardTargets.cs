@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Waypoints;
@@ -59,7 +60,7 @@ public sealed class YardTargets : Behaviour
     {
         var car = EnemyCarModel.Build(_palette!).Root;
         car.name = "Target car";
-        car.tag = "TrafficCar";
+        car.tag = Tags.TrafficCar;
         car.transform.position = _loop!.GetPoint(startIndex);
         var body = car.AddComponent<Rigidbody>();
         body.isKinematic = true;
