@@ -16,7 +16,7 @@ public class TimeController : Behaviour
     public Text? levelnum;
 
     // Seconds per mission index: world one's five, world two's five, then three spare entries.
-    private readonly int[] timeToCompleteLevels = [400, 450, 500, 550, 550, 300, 300, 300, 300, 300, 200, 200, 20];
+    private readonly int[] timeToCompleteLevels = MissionTable.TimeLimits();
 
     // Seconds left of the current mission.
     public float timeToCompleteLevel;

@@ -3,6 +3,7 @@ using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Scenes.Mission;
+using IronShift.Game.State;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Waypoints;

@@ -18,8 +18,6 @@ using IronShift.Platform.Rendering.Procedural;
 
 namespace IronShift.Game.Scenes.Mission;
 
-public enum TargetKind { Car, Tank, Walker, Droid }
-
 public sealed record MissionContentResult(
     IReadOnlyList<IReadOnlyList<GameObject>> Targets,
     IReadOnlyList<GameObject> FailZones);
@@ -31,19 +29,7 @@ public static class MissionContent
     public const string FailZonesName = "Failure zones";
 
     // Targets by mission index; the counts are the controller's totalEnemy.
-    public static readonly TargetKind[][] Roster =
-    [
-        [TargetKind.Car, TargetKind.Car, TargetKind.Car],
-        [TargetKind.Tank, TargetKind.Tank, TargetKind.Tank, TargetKind.Tank],
-        [TargetKind.Droid, TargetKind.Droid, TargetKind.Droid, TargetKind.Droid],
-        [TargetKind.Car, TargetKind.Tank, TargetKind.Walker, TargetKind.Car, TargetKind.Droid],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Car, TargetKind.Tank, TargetKind.Droid],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Droid, TargetKind.Walker, TargetKind.Tank],
-        [TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Droid, TargetKind.Tank],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Car],
-        [TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Tank],
-    ];
+    public static readonly TargetKind[][] Roster = MissionTable.Column(m => m.Roster);
 
     // From mission 6 on the targets take and deal more: 1.5× at index 5 up to 3.5× at index 9.
     public static float Toughness(int mission) => mission < 5 ? 1f : 1f + 0.5f * (mission - 4);
