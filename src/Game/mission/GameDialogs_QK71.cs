@@ -56,7 +56,7 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
     private float mtime;
     private int timeGame = -1;
 
-    public static bool NitroControler = true;
+    public static bool NitroControler;
     public static bool zooming;
 
     public float[] ZoomFOVLists = [];
@@ -74,6 +74,18 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
     // Copies of maxBullets and maxMissiles, taken at start.
     public static int noOfbullets;
     public static int noOfmissiles;
+
+    static GameDialogs_QK71() => GameStatics.Register(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        isGameOver = false;
+        ads = false;
+        NitroControler = true;
+        zooming = false;
+        noOfbullets = 0;
+        noOfmissiles = 0;
+    }
     public int maxBullets;
     public int maxMissiles;
 

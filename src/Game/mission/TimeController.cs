@@ -34,6 +34,8 @@ public class TimeController : Behaviour
     // Written by the timer once ten seconds have gone; nothing reads it.
     public static bool isAttackMode;
 
+    static TimeController() => GameStatics.Register(static () => isGamePaused = isTimeOver = isAttackMode = false);
+
     public GameObject? GameControls;
 
     private GameDialogs_QK71? _dialogs;

@@ -19,14 +19,21 @@ public class startmission_QK71 : Behaviour
     public GameObject? maincam;
     public GameObject? missionDialoge;
 
-    // While true, the back key only clicks and does not pause. Outlives scene loads.
-    public static bool again = true;
+    // While true, the back key only clicks and does not pause. Outlives scene loads; true at
+    // start.
+    public static bool again;
 
     public Text? statementtxt;
     public AudioClip? btnsound;
 
     // Set when the start button is pressed; nothing reads it.
     public static bool isMissionStarted;
+
+    static startmission_QK71() => GameStatics.Register(static () =>
+    {
+        again = true;
+        isMissionStarted = false;
+    });
 
     private static readonly WaitForSeconds StatementDelay = new(2.5f);
 

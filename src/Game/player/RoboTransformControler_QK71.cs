@@ -13,6 +13,8 @@ public partial class RoboTransformControler_QK71 : Behaviour
 {
     public static RoboTransformControler_QK71? instance;
 
+    static RoboTransformControler_QK71() => GameStatics.Register(static () => instance = null);
+
     public bool check;
     public GameObject? Child;
     public GameObject? RCCParent;

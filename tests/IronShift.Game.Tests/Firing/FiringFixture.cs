@@ -21,9 +21,7 @@ public sealed class FiringFixture : IDisposable
 {
     public FiringFixture(int mission = 0)
     {
-        GameFixture.ResetStatics();
-        GameDialogs_QK71.isGameOver = false;
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         Host = new HeadlessHost(new BuildList([new SceneEntry("Firing test", _ => Build())]));
         Host.Load(0);

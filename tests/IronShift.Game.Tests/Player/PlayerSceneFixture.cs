@@ -17,8 +17,7 @@ public sealed class PlayerSceneFixture : IDisposable
 {
     public PlayerSceneFixture(int mission)
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         PlayerRigResult? rig = null;
         Host = new HeadlessHost(new BuildList([new SceneEntry("Player test", _ => rig = Build())]));

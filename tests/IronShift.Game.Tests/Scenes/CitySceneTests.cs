@@ -18,8 +18,7 @@ public sealed class CitySceneTests : IDisposable
 
     public CitySceneTests()
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         _host = new HeadlessHost(GameScenes.Create());
         _host.Engine.Services.Register<IAnalyticsService>(_analytics);
     }

@@ -21,8 +21,7 @@ public sealed class TransformSceneFixture : IDisposable
 {
     public TransformSceneFixture(int mission, bool unlocked = true)
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         PlayerRigResult? rig = null;
         GameObject? camera = null;
