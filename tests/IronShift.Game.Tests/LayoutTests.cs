@@ -22,6 +22,7 @@ public class LayoutTests
     [InlineData("Content", "Scenes")]
     [InlineData("State", "Player")]
     [InlineData("State", "Mission")]
+    [InlineData("State", "Menus")]
     public void A_folder_does_not_depend_on_the_one_above_it(string from, string on)
     {
         var offenders = typeof(global::IronShift.Game.State.SceneNames).Assembly.GetTypes()
