@@ -1,4 +1,5 @@
 using System.Globalization;
+using IronShift.Game.State;
 
 namespace IronShift.App;
 
@@ -81,8 +82,8 @@ internal sealed class Options
                     break;
                 case "--mission":
                     if (!TakeValue(out v)) return Missing(arg, "N", out error);
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var mission) || mission < 0 || mission > 9)
-                        return Fail($"--mission wants a mission index from 0 to 9, not '{v}'", out error);
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var mission) || mission < 0 || mission >= MissionTable.Count)
+                        return Fail($"--mission wants a mission index from 0 to {MissionTable.Count - 1}, not '{v}'", out error);
                     options.Mission = mission;
                     break;
                 case "--data-dir":

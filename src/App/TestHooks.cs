@@ -1,4 +1,5 @@
 using IronShift.Game.Mission;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 
 namespace IronShift.App;
@@ -13,14 +14,14 @@ internal sealed class WinAfter : Behaviour
 
     private void Win()
     {
-        var camera = GameObject.FindWithTag("MainCamera");
+        var camera = GameObject.FindWithTag(Tags.MainCamera);
         camera?.GetComponent<GameDialogs_QK71>()?.Dia_Success();
     }
 
     public static void Install(Engine engine, float seconds) =>
         engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.name != Game.Scenes.GameScenes.Gameplay) return;
+            if (scene.name != Game.State.SceneNames.Gameplay) return;
             new GameObject("Test hook: win", engine).AddComponent<WinAfter>().seconds = seconds;
         };
 }
@@ -50,7 +51,7 @@ internal sealed class RestartEvery : Behaviour
             Log.Info(FormattableString.Invariant(
                 $"test hook: restart {restarts}, resident {resident:0.0} MB, after a full collection {Environment.WorkingSet / Megabyte:0.0} MB (managed {GC.GetTotalMemory(false) / Megabyte:0.0} MB)"));
         }
-        var camera = GameObject.FindWithTag("MainCamera");
+        var camera = GameObject.FindWithTag(Tags.MainCamera);
         camera?.GetComponent<TimeController>()?.Pasue();
         camera?.GetComponent<GameDialogs_QK71>()?.Btn_Restart();
     }
@@ -60,7 +61,7 @@ internal sealed class RestartEvery : Behaviour
         int loads = 0;
         engine.Scenes.SceneLoaded += scene =>
         {
-            if (scene.name != Game.Scenes.GameScenes.Gameplay) return;
+            if (scene.name != Game.State.SceneNames.Gameplay) return;
             var hook = new GameObject("Test hook: restart", engine).AddComponent<RestartEvery>();
             hook.seconds = seconds;
             hook.restarts = loads++;

@@ -1,5 +1,3 @@
-using IronShift.Game.Menus;
-using IronShift.Game.Mission;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Services;
@@ -12,7 +10,7 @@ public sealed class GameFixture : IDisposable
 {
     public GameFixture()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Host = new HeadlessHost();
         Analytics = new RecordingAnalyticsService();
         Host.Engine.Services.Register<IAnalyticsService>(Analytics);
@@ -24,17 +22,6 @@ public sealed class GameFixture : IDisposable
     public Platform.Diagnostics.ConsoleLog Log => Host.Log;
 
     public string[] LogTexts() => Host.Log.Lines.Select(l => l.Text).ToArray();
-
-    public static void ResetStatics()
-    {
-        GlobalScripts.CurrLevelIndex = 0;
-        startmission_QK71.again = true;
-        startmission_QK71.isMissionStarted = false;
-        TimeController.isGamePaused = false;
-        TimeController.isTimeOver = false;
-        TimeController.isAttackMode = false;
-        CustomAnalytics.ConsentValue = -1;
-    }
 
     public void Dispose() => Host.Dispose();
 }

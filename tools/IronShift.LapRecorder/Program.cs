@@ -5,6 +5,7 @@
 //   dotnet run --project tools/IronShift.LapRecorder -- tests/replays/yard-lap.txt
 using System.Numerics;
 using IronShift.Game.Scenes;
+using IronShift.Game.Scenes.Yard;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Vehicles;

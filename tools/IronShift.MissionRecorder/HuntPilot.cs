@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes.Missions;
+using IronShift.Game.Scenes.Mission;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Waypoints;

@@ -42,7 +42,7 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     host.Engine.Services.Register<IAnalyticsService>(
         new OfflineAnalyticsService(Path.Combine(data, OfflineAnalyticsService.EventsFileName), log));
     GlobalScripts.CurrLevelIndex = 0;
-    host.Load(GameScenes.Gameplay);
+    host.Load(SceneNames.Gameplay);
 
     using var recorder = new InputRecorder(raw);
     var input = host.Engine.Input;
@@ -80,7 +80,7 @@ if (failure is not null)
 
 // A comment under the header says how the recording was made and what it shows.
 var lines = File.ReadAllLines(raw).ToList();
-lines.Insert(1, $"# {args[0]}, mission index 0 of \"{GameScenes.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
+lines.Insert(1, $"# {args[0]}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
 lines.Insert(2, "# " + pilot.Summary(frames));
 File.WriteAllLines(output, lines);
 File.Delete(raw);

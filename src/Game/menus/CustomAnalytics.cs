@@ -11,7 +11,9 @@ namespace IronShift.Game.Menus;
 public static class CustomAnalytics
 {
     // −1 until first read; a stored value of 2 or more is kept for the rest of the run.
-    public static int ConsentValue = -1;
+    public static int ConsentValue;
+
+    static CustomAnalytics() => GameStatics.Register(static () => ConsentValue = -1);
 
     public static void logLevelStarted(string level, string levelNo)
     {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using IronShift.Game.Menus;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes;
 using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
@@ -15,7 +14,7 @@ namespace IronShift.Game.Mission;
 // opens pause, success, failure, time-up and game-over, applies the progress rules on a win,
 // reports every outcome and press to analytics, and leaves the scene by home, restart or next.
 // Success and failure share one guard, so only the first of them opens in a scene.
-public class GameDialogs_QK71 : Behaviour
+public class GameDialogs_QK71 : Behaviour, IMissionDialogs
 {
     public GameObject? storyPanel;
     public GameObject? DirectionPanal;
@@ -57,7 +56,7 @@ public class GameDialogs_QK71 : Behaviour
     private float mtime;
     private int timeGame = -1;
 
-    public static bool NitroControler = true;
+    public static bool NitroControler;
     public static bool zooming;
 
     public float[] ZoomFOVLists = [];
@@ -75,6 +74,18 @@ public class GameDialogs_QK71 : Behaviour
     // Copies of maxBullets and maxMissiles, taken at start.
     public static int noOfbullets;
     public static int noOfmissiles;
+
+    static GameDialogs_QK71() => GameStatics.Register(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        isGameOver = false;
+        ads = false;
+        NitroControler = true;
+        zooming = false;
+        noOfbullets = 0;
+        noOfmissiles = 0;
+    }
     public int maxBullets;
     public int maxMissiles;
 
@@ -162,7 +173,7 @@ public class GameDialogs_QK71 : Behaviour
         ShowUI();
         var player = RoboTransformControler_QK71.instance;
         if (player is not null) SetActive(player.levels[GlobalScripts.CurrLevelIndex], true);
-        var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
+        var timer = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<TimeController>();
         if (timer is not null) timer.enabled = true;
         if (SavedProgress.ShouldPulseCarButton(Settings)
             && player?.carBt?.GetComponent<Platform.Packages.Tweens.ScaleTween>() is { } pulse)
@@ -206,7 +217,7 @@ public class GameDialogs_QK71 : Behaviour
         Time.timeScale = 1f;
         startmission_QK71.again = false;
         ShowUI();
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<AudioSource>()?.Play();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<AudioSource>()?.Play();
     }
 
     // ---- outcomes ----
@@ -323,7 +334,7 @@ public class GameDialogs_QK71 : Behaviour
         PlayClip(buttonSound);
         Send("GamePlay_Home");
         Time.timeScale = 1f;
-        Scenes.LoadScene(GameScenes.MainMenu);
+        Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     public void Btn_Restart()
@@ -342,13 +353,13 @@ public class GameDialogs_QK71 : Behaviour
         GlobalScripts.CurrLevelIndex = MissionIndex.Next(GlobalScripts.CurrLevelIndex);
         // The mission list must not open frozen, whatever paused the game before.
         Time.timeScale = 1f;
-        Scenes.LoadScene(GameScenes.MissionListOne);
+        Scenes.LoadScene(SceneNames.MissionListOne);
     }
 
     public void spinWheel()
     {
         Time.timeScale = 1f;
-        Scenes.LoadScene(1);
+        Scenes.LoadScene(SceneNames.MainMenuIndex);
     }
 
     public void InnerView() { }

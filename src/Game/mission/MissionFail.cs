@@ -1,3 +1,4 @@
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Physics;
 
@@ -7,12 +8,10 @@ namespace IronShift.Game.Mission;
 // player entering its trigger volume loses the mission. Anything else may pass.
 public class MissionFail : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag(PlayerTag)) return;
+        if (!other.gameObject.CompareTag(Tags.Player)) return;
         Log.Info("col");
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_Failed();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<GameDialogs_QK71>()?.Dia_Failed();
     }
 }

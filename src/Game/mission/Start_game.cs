@@ -1,5 +1,6 @@
 using System.Collections;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.UI;
@@ -104,5 +105,5 @@ public class Start_game : Behaviour
         if (follow is not null) follow.enabled = on;
     }
 
-    private static GameObject? MainCamera() => GameObject.FindWithTag("MainCamera");
+    private static GameObject? MainCamera() => GameObject.FindWithTag(Tags.MainCamera);
 }

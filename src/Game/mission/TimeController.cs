@@ -16,7 +16,7 @@ public class TimeController : Behaviour
     public Text? levelnum;
 
     // Seconds per mission index: world one's five, world two's five, then three spare entries.
-    private readonly int[] timeToCompleteLevels = [400, 450, 500, 550, 550, 300, 300, 300, 300, 300, 200, 200, 20];
+    private readonly int[] timeToCompleteLevels = MissionTable.TimeLimits();
 
     // Seconds left of the current mission.
     public float timeToCompleteLevel;
@@ -33,6 +33,8 @@ public class TimeController : Behaviour
 
     // Written by the timer once ten seconds have gone; nothing reads it.
     public static bool isAttackMode;
+
+    static TimeController() => GameStatics.Register(static () => isGamePaused = isTimeOver = isAttackMode = false);
 
     public GameObject? GameControls;
 
@@ -55,7 +57,7 @@ public class TimeController : Behaviour
         timeToCompleteLevel = FullLimit;
         isTimeOver = false;
         isGamePaused = false;
-        _dialogs = Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>();
+        _dialogs = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<GameDialogs_QK71>();
     }
 
     protected override void Update()
@@ -109,7 +111,7 @@ public class TimeController : Behaviour
     public IEnumerator Delay(float t)
     {
         yield return new WaitForSeconds(t);
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_TimesUp();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<GameDialogs_QK71>()?.Dia_TimesUp();
     }
 
     private static void SetActive(GameObject? go, bool value)

@@ -19,14 +19,21 @@ public class startmission_QK71 : Behaviour
     public GameObject? maincam;
     public GameObject? missionDialoge;
 
-    // While true, the back key only clicks and does not pause. Outlives scene loads.
-    public static bool again = true;
+    // While true, the back key only clicks and does not pause. Outlives scene loads; true at
+    // start.
+    public static bool again;
 
     public Text? statementtxt;
     public AudioClip? btnsound;
 
     // Set when the start button is pressed; nothing reads it.
     public static bool isMissionStarted;
+
+    static startmission_QK71() => GameStatics.Register(static () =>
+    {
+        again = true;
+        isMissionStarted = false;
+    });
 
     private static readonly WaitForSeconds StatementDelay = new(2.5f);
 
@@ -41,7 +48,7 @@ public class startmission_QK71 : Behaviour
         isMissionStarted = true;
         if (missionDialoge is not null) missionDialoge.SetActive(false);
 
-        var follow = Scenes.FindActiveByTag("MainCamera")?.GetComponent<SmoothFollow>();
+        var follow = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<SmoothFollow>();
         if (follow is null) return;
         follow.enabled = true;
         follow.player_cams();
@@ -60,7 +67,7 @@ public class startmission_QK71 : Behaviour
     {
         // A zero wait resumes on a later frame.
         yield return null;
-        var timer = Scenes.FindActiveByTag("MainCamera")?.GetComponent<TimeController>();
+        var timer = Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<TimeController>();
         if (timer is not null)
         {
             timer.enabled = true;

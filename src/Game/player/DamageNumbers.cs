@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Rendering;
@@ -43,7 +44,7 @@ public sealed class DamageNumbers : Behaviour
     private void OnDamaged(DamageManager target, int amount)
     {
         if (labels.Length == 0 || amount <= 0) return;
-        if (!target.CompareTag("TrafficCar") && !target.CompareTag("Enemy")) return;
+        if (!target.CompareTag(Tags.TrafficCar) && !target.CompareTag(Tags.Enemy)) return;
         int i = _next;
         _next = (_next + 1) % labels.Length;
         _at[i] = target.transform.position + new Vector3(0f, 2.5f, 0f);

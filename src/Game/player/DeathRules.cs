@@ -1,4 +1,4 @@
-using IronShift.Game.Mission;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Weapons;
@@ -11,9 +11,6 @@ namespace IronShift.Game.Player;
 // has already handled the death once and made its effect.
 public sealed class DeathRules : Behaviour
 {
-    public const string TrafficCarTag = "TrafficCar";
-    public const string EnemyTag = "Enemy";
-    public const string PlayerTag = "Player";
     public const float EffectSeconds = 5f;
 
     private Action<DamageManager>? _onDied;
@@ -32,17 +29,17 @@ public sealed class DeathRules : Behaviour
     private void OnDied(DamageManager dead)
     {
         var target = dead.gameObject;
-        if (target.CompareTag(TrafficCarTag) || target.CompareTag(EnemyTag))
+        if (target.CompareTag(Tags.TrafficCar) || target.CompareTag(Tags.Enemy))
         {
-            Scenes.FindActiveByTag(RocketColisionChecker.ControlsTag)?.GetComponent<RocketColisionChecker>()?.show_damgaecar(target);
+            Scenes.FindActiveByTag(Tags.Controls)?.GetComponent<RocketColisionChecker>()?.show_damgaecar(target);
             target.SetActive(false);
             if (dead.deathEffect is not null) Destroy(dead.deathEffect, EffectSeconds);
             if (target.GetComponent<MapMarker>() is not null) Destroy(target);
         }
-        else if (target.CompareTag(PlayerTag))
+        else if (target.CompareTag(Tags.Player))
         {
             // The form stays where it fell, in sight behind the dialog.
-            Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_Failed();
+            Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<IMissionDialogs>()?.Dia_Failed();
         }
     }
 }

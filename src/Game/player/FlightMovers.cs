@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 
 namespace IronShift.Game.Player;
@@ -21,7 +22,11 @@ public class Roboflycontroler : Behaviour
     public const float ForwardStep = 0.001f, ClimbStep = 0.2f;
     public static bool car_trans_check, car_trans_up_check;
 
-    protected override void Start() => car_trans_check = car_trans_up_check = false;
+    static Roboflycontroler() => GameStatics.Register(Stop);
+
+    protected override void Start() => Stop();
+
+    private static void Stop() => car_trans_check = car_trans_up_check = false;
 
     protected override void Update() =>
         FlightStep.Move(transform, car_trans_check, ForwardStep, car_trans_up_check, ClimbStep);
@@ -32,7 +37,11 @@ public class Carflycontroler : Behaviour
     public const float ForwardStep = 0.8f, ClimbStep = 0.2f;
     public static bool car_trans_check, car_trans_up_check;
 
-    protected override void Start() => car_trans_check = car_trans_up_check = false;
+    static Carflycontroler() => GameStatics.Register(Stop);
+
+    protected override void Start() => Stop();
+
+    private static void Stop() => car_trans_check = car_trans_up_check = false;
 
     protected override void Update() =>
         FlightStep.Move(transform, car_trans_check, ForwardStep, car_trans_up_check, ClimbStep);
@@ -43,7 +52,11 @@ public class BikeflyContrloler : Behaviour
     public const float ForwardStep = 0.7f, ClimbStep = 0.3f;
     public static bool bike_trans_check, bike_trans_up_check;
 
-    protected override void Start() => bike_trans_check = bike_trans_up_check = false;
+    static BikeflyContrloler() => GameStatics.Register(Stop);
+
+    protected override void Start() => Stop();
+
+    private static void Stop() => bike_trans_check = bike_trans_up_check = false;
 
     protected override void Update() =>
         FlightStep.Move(transform, bike_trans_check, ForwardStep, bike_trans_up_check, ClimbStep);
@@ -54,7 +67,11 @@ public class Helicoptercontroler : Behaviour
     public const float ForwardStep = 0.7f, ClimbStep = 0.2f;
     public static bool heli_trans_check, heli_trans_up_check;
 
-    protected override void Start() => heli_trans_check = heli_trans_up_check = false;
+    static Helicoptercontroler() => GameStatics.Register(Stop);
+
+    protected override void Start() => Stop();
+
+    private static void Stop() => heli_trans_check = heli_trans_up_check = false;
 
     protected override void Update() =>
         FlightStep.Move(transform, heli_trans_check, ForwardStep, heli_trans_up_check, ClimbStep);
@@ -65,7 +82,11 @@ public class PlaneControler : Behaviour
     public const float ForwardStep = 1f, ClimbStep = 0.2f;
     public static bool plane_trans_check, plane_trans_up_check;
 
-    protected override void Start() => plane_trans_check = plane_trans_up_check = false;
+    static PlaneControler() => GameStatics.Register(Stop);
+
+    protected override void Start() => Stop();
+
+    private static void Stop() => plane_trans_check = plane_trans_up_check = false;
 
     protected override void Update() =>
         FlightStep.Move(transform, plane_trans_check, ForwardStep, plane_trans_up_check, ClimbStep);

@@ -1,5 +1,5 @@
 using IronShift.Game.Content.Animations;
-using IronShift.Game.Mission;
+using IronShift.Game.State;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 
@@ -38,7 +38,7 @@ public partial class RoboTransformControler_QK71
     }
 
     public void CallSuccess() =>
-        Scenes.FindActiveByTag("MainCamera")?.GetComponent<GameDialogs_QK71>()?.Dia_Success();
+        Scenes.FindActiveByTag(Tags.MainCamera)?.GetComponent<IMissionDialogs>()?.Dia_Success();
 
     private void PlayRobotFire()
     {

@@ -1,4 +1,4 @@
-using IronShift.Game.Mission;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Joystick;
 using IronShift.Platform.Packages.Minimap;
@@ -15,8 +15,6 @@ namespace IronShift.Game.Player;
 // at the first transformation or flight call, and kept.
 public partial class RoboTransformControler_QK71
 {
-    public const string MainCameraTag = "MainCamera";
-
     // Form names, as the form objects are named in the scene.
     public const string Robot = "robot", Car = "car", Truck = "truck", Bike = "bike";
     public const string Helicopter = "helicopter", Plane = "plane";
@@ -25,7 +23,7 @@ public partial class RoboTransformControler_QK71
     public const float HelicopterStickSpeed = 30f, PlaneStickSpeed = 50f;
 
     private bool _sceneFound;
-    private GameDialogs_QK71? _dialogs;
+    private IMissionDialogs? _dialogs;
     private SmoothFollow? _follow;
     private BikeCamera? _bikeCamera;
     private Camera? _mainCamera;
@@ -40,10 +38,10 @@ public partial class RoboTransformControler_QK71
     private void FindScene()
     {
         if (_sceneFound) return;
-        var cam = Scenes.FindActiveByTag(MainCameraTag);
+        var cam = Scenes.FindActiveByTag(Tags.MainCamera);
         if (cam is not null)
         {
-            _dialogs = cam.GetComponent<GameDialogs_QK71>();
+            _dialogs = cam.GetComponent<IMissionDialogs>();
             _follow = cam.GetComponent<SmoothFollow>();
             _bikeCamera = cam.GetComponent<BikeCamera>();
             _mainCamera = cam.GetComponent<Camera>();

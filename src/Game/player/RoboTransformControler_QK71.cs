@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.UI;
@@ -11,6 +12,8 @@ namespace IronShift.Game.Player;
 public partial class RoboTransformControler_QK71 : Behaviour
 {
     public static RoboTransformControler_QK71? instance;
+
+    static RoboTransformControler_QK71() => GameStatics.Register(static () => instance = null);
 
     public bool check;
     public GameObject? Child;
@@ -50,6 +53,6 @@ public partial class RoboTransformControler_QK71 : Behaviour
     public AudioClip? transformsound;
 
     // Starting hit points and target count per mission index.
-    public int[] health = [800, 700, 850, 700, 700, 1800, 2200, 2400, 2700, 3000];
-    public int[] totalEnemy = [3, 4, 4, 5, 5, 5, 5, 5, 5, 5];
+    public int[] health = MissionTable.Column(m => m.Health);
+    public int[] totalEnemy = MissionTable.Column(m => m.Targets);
 }

@@ -8,7 +8,6 @@ namespace IronShift.Game.Player;
 // drove along waypoints counts as a kill; every reported target is taken away in a blast.
 public sealed class RocketColisionChecker : Behaviour
 {
-    public const string ControlsTag = "controls";
     public const float ExplosionSeconds = 5f;
 
     public GameObject? bulletCarExplosion;

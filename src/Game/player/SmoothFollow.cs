@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 
@@ -11,6 +12,8 @@ namespace IronShift.Game.Player;
 public class SmoothFollow : Behaviour
 {
     public static int cameraSwitch;
+
+    static SmoothFollow() => GameStatics.Register(static () => cameraSwitch = 0);
 
     public Transform? target;
     public float distance = 5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
 
@@ -13,7 +14,7 @@ public static class TargetLock
 
     // A target of the missions that is still in play: an enemy or traffic car, alive and shown.
     public static bool IsLiveTarget(DamageManager d) =>
-        !d.isDead && d.gameObject.activeInHierarchy && (d.CompareTag("TrafficCar") || d.CompareTag("Enemy"));
+        !d.isDead && d.gameObject.activeInHierarchy && (d.CompareTag(Tags.TrafficCar) || d.CompareTag(Tags.Enemy));
 
     public static DamageManager? Find(Engine engine, Vector3 from, Vector3 forward, GameObject? shooter)
     {

@@ -1,36 +1,28 @@
+using IronShift.Game.Scenes.City;
+using IronShift.Game.Scenes.DrawBench;
+using IronShift.Game.Scenes.Menus;
+using IronShift.Game.Scenes.Showroom;
+using IronShift.Game.Scenes.Yard;
+using IronShift.Game.State;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Scenes;
 
-// The game's scenes in build order. Screens load some of them by fixed index, so the order
-// matters: the consent screen loads 1, the main menu loads the next index, back buttons load
-// 1, 2 and 5, and the intro keeps its statement at 7.
+// The build list: every scene in build order, by the names and indices state/SceneNames
+// fixes, with the builder that fills it.
 public static class GameScenes
 {
-    public const string Consent = "Consent";
-    public const string MainMenu = "MainMenu3";
-    public const string WorldSelection = "WorldSelection";
-    public const string MissionListOne = "Mission1";
-    public const string MainMenuSecond = "MainMenu";
-    public const string WorldSelectionSecond = "WorldSelection2";
-    public const string MissionListTwo = "Mission2";
-    public const string Gameplay = "The City 1";
-    public const string SpinWheel = "SpinWheel";
-    public const string GameplayWorldThree = "The City 3";
-
-    public const int GameplayIndex = 7;
-
     public static BuildList Create() => new([
-        new SceneEntry(Consent, ConsentPlaceholder.Build),
-        new SceneEntry(MainMenu, Placeholder),
-        new SceneEntry(WorldSelection, Placeholder),
-        new SceneEntry(MissionListOne, Placeholder),
-        new SceneEntry(MainMenuSecond, Placeholder),
-        new SceneEntry(WorldSelectionSecond, Placeholder),
-        new SceneEntry(MissionListTwo, Placeholder),
-        new SceneEntry(Gameplay, scene => CityScene.Build(scene)),
-        new SceneEntry(SpinWheel, Placeholder),
-        new SceneEntry(GameplayWorldThree, Placeholder),
+        new SceneEntry(SceneNames.Consent, ConsentPlaceholder.Build),
+        new SceneEntry(SceneNames.MainMenu, Placeholder),
+        new SceneEntry(SceneNames.WorldSelection, Placeholder),
+        new SceneEntry(SceneNames.MissionListOne, Placeholder),
+        new SceneEntry(SceneNames.MainMenuSecond, Placeholder),
+        new SceneEntry(SceneNames.WorldSelectionSecond, Placeholder),
+        new SceneEntry(SceneNames.MissionListTwo, Placeholder),
+        new SceneEntry(SceneNames.Gameplay, scene => CityScene.Build(scene)),
+        new SceneEntry(SceneNames.SpinWheel, Placeholder),
+        new SceneEntry(SceneNames.GameplayWorldThree, Placeholder),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
         new SceneEntry(DrawBenchScene.Name, DrawBenchScene.Build),

@@ -15,4 +15,18 @@ public static class GlobalScripts
     public static int CurrLevelIndex;
 
     public static bool currIndex;
+
+    static GlobalScripts() => GameStatics.Register(ResetStatics);
+
+    // All start at zero and false: mission index 0, GameReady.
+    private static void ResetStatics()
+    {
+        mainmenu_checkbt = 0;
+        gameState = GameState.GameReady;
+        damage_player = 0f;
+        HeadShot = false;
+        DimndCount = 0;
+        CurrLevelIndex = 0;
+        currIndex = false;
+    }
 }

@@ -15,13 +15,16 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
     public float depth;
 
-    // The enabled camera tagged "MainCamera" in the loaded scenes.
+    // The tag Camera.main looks for.
+    public const string MainCameraTag = "MainCamera";
+
+    // The enabled camera tagged MainCameraTag in the loaded scenes.
     public static Camera? main
     {
         get
         {
             if (!Engine.HasCurrent) return null;
-            foreach (var go in Engine.Current.Scenes.FindAllActiveByTag("MainCamera"))
+            foreach (var go in Engine.Current.Scenes.FindAllActiveByTag(MainCameraTag))
                 if (go.GetComponent<Camera>() is { enabled: true } cam) return cam;
             return null;
         }

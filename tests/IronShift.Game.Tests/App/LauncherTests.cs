@@ -11,7 +11,7 @@ public sealed class LauncherTests : IDisposable
     private readonly StringWriter _out = new();
     private readonly StringWriter _err = new();
 
-    public LauncherTests() => GameFixture.ResetStatics();
+    public LauncherTests() => GameStatics.ResetAll();
 
     public void Dispose() => _root.Delete(true);
 

@@ -4,7 +4,7 @@ using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Game.Scenes.City;
-using IronShift.Game.Scenes.Missions;
+using IronShift.Game.Scenes.Mission;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Waypoints;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Scenes;
 
@@ -11,8 +12,7 @@ public sealed class UnitStage : IDisposable
 {
     public UnitStage(Action<UnitStage>? build = null, bool withPlayer = true)
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         Host = new HeadlessHost(new BuildList([new SceneEntry("Unit test", _ =>
         {
             if (withPlayer)

@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes.Player;
+using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
@@ -21,9 +21,7 @@ public sealed class FiringFixture : IDisposable
 {
     public FiringFixture(int mission = 0)
     {
-        GameFixture.ResetStatics();
-        GameDialogs_QK71.isGameOver = false;
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         Host = new HeadlessHost(new BuildList([new SceneEntry("Firing test", _ => Build())]));
         Host.Load(0);

@@ -20,10 +20,7 @@ public sealed class MissionFixture : IDisposable
 
     public MissionFixture(int missionIndex = 0)
     {
-        GameFixture.ResetStatics();
-        GameDialogs_QK71.isGameOver = false;
-        GameDialogs_QK71.NitroControler = true;
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = missionIndex;
 
         Host = new HeadlessHost(new BuildList([

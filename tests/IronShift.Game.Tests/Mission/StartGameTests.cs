@@ -1,5 +1,6 @@
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
@@ -16,7 +17,7 @@ public class StartGameTests
     [InlineData(7, "Shoot 3 cars")]
     public void The_intro_ends_at_once_setting_the_statement_by_scene_and_switching_the_timer_on(int buildIndex, string statement)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetAll();
         TimeController? timer = null;
         SmoothFollow? follow = null;
         Text? line = null;

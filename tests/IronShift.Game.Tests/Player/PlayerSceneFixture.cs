@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Player;
-using IronShift.Game.Scenes.Player;
+using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
@@ -17,8 +17,7 @@ public sealed class PlayerSceneFixture : IDisposable
 {
     public PlayerSceneFixture(int mission)
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         PlayerRigResult? rig = null;
         Host = new HeadlessHost(new BuildList([new SceneEntry("Player test", _ => rig = Build())]));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Scenes;
@@ -13,7 +14,7 @@ public class SmoothFollowTests
     {
         public Stage(float frameDelta = HeadlessHost.DefaultFrameDelta)
         {
-            GameFixture.ResetStatics();
+            GameStatics.ResetAll();
             Host = new HeadlessHost(new BuildList([new SceneEntry("Follow test", _ =>
             {
                 Target = new GameObject("Target").transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Rendering;
@@ -15,7 +16,7 @@ public class TargetPointerTests
     [InlineData(200f, 5f, false)]    // far to the right: the marker goes to the right edge
     public void The_marker_rings_a_target_on_screen_or_points_to_it_from_the_edge(float x, float z, bool ringed)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetAll();
         using var host = new HeadlessHost();
         host.Engine.Input.SetScreenSize(1920, 1080);
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -18,8 +18,7 @@ public sealed class CitySceneTests : IDisposable
 
     public CitySceneTests()
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         _host = new HeadlessHost(GameScenes.Create());
         _host.Engine.Services.Register<IAnalyticsService>(_analytics);
     }
@@ -29,7 +28,7 @@ public sealed class CitySceneTests : IDisposable
     private (RoboTransformControler_QK71 Player, GameDialogs_QK71 Dialogs) Open(int mission)
     {
         GlobalScripts.CurrLevelIndex = mission;
-        _host.Load(GameScenes.Gameplay);
+        _host.Load(SceneNames.Gameplay);
         _host.RunFrame();
         var player = RoboTransformControler_QK71.instance!;
         var dialogs = GameObject.FindWithTag("MainCamera")!.GetComponent<GameDialogs_QK71>()!;

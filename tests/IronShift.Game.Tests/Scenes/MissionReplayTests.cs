@@ -1,6 +1,7 @@
 using IronShift.App;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Packages.Weapons;
@@ -17,7 +18,7 @@ public sealed class MissionReplayTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("ironshift-replay-");
 
-    public MissionReplayTests() => GameFixture.ResetStatics();
+    public MissionReplayTests() => GameStatics.ResetAll();
 
     public void Dispose() => _data.Delete(true);
 

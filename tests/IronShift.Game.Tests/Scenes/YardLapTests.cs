@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Scenes;
+using IronShift.Game.Scenes.Yard;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Vehicles;

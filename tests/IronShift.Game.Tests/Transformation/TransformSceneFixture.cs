@@ -3,7 +3,7 @@ using IronShift.Game.Content.Models;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Game.Scenes.Mission;
-using IronShift.Game.Scenes.Player;
+using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
@@ -21,8 +21,7 @@ public sealed class TransformSceneFixture : IDisposable
 {
     public TransformSceneFixture(int mission, bool unlocked = true)
     {
-        GameFixture.ResetStatics();
-        RoboTransformControler_QK71.instance = null;
+        GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         PlayerRigResult? rig = null;
         GameObject? camera = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
 
@@ -27,7 +28,7 @@ public class Spawner : Behaviour
         if (ObjectSpawn is null || !ObjectSpawn) return;
         // The clock first: counting the enemies walks the scene, so only when a drop is due.
         if (Time.time < timeSpawnTemp + TimeSpawn) return;
-        if (!(ObjectCount > Scenes.FindAllActiveByTag("Enemy").Length)) return;
+        if (!(ObjectCount > Scenes.FindAllActiveByTag(Tags.Enemy).Length)) return;
 
         var offset = new Vector3(Random.Range(-Radiun, Radiun), DropHeight, Random.Range(-Radiun, Radiun));
         var copy = Instantiate(ObjectSpawn, transform.position + offset, Quaternion.Identity);

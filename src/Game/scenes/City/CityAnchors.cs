@@ -3,6 +3,7 @@
 // and "levels" with an empty, inactive object per mission near its start, for the mission
 // to fill. Also the traffic loops round blocks.
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using static IronShift.Game.Scenes.City.CityPlan;
@@ -13,23 +14,10 @@ internal static class CityAnchors
 {
     public const string RobotPositionsName = "RobotPositions";
     public const string LevelsName = "levels";
-    public const int Missions = 10;
+    public static int Missions => MissionTable.Count;
 
-    // Where each mission starts: a road (along x or z, by its line), the stretch of it between
-    // two junctions, and which way along it the robot faces. Spread over the whole city.
-    private static readonly (bool AlongX, int Line, int Stretch, bool Forward)[] Starts =
-    [
-        (false, 3, 1, true),
-        (true, 1, 4, true),
-        (false, 5, 4, false),
-        (true, 5, 1, false),
-        (false, 1, 2, true),
-        (true, 3, 5, true),
-        (false, 6, 0, true),
-        (true, 6, 3, false),
-        (false, 0, 4, false),
-        (true, 0, 2, true),
-    ];
+    // Where each mission starts, spread over the whole city.
+    private static readonly StartRoad[] Starts = MissionTable.Column(m => m.Start);
 
     public static (GameObject Root, List<Transform> Points) StartPoints()
     {

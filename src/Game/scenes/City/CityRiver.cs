@@ -2,6 +2,7 @@
 // under it for whatever wants to know that something fell in), the far bank with its
 // riverside road and trees, and the bridge that carries the middle road across.
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Physics;
@@ -14,7 +15,6 @@ namespace IronShift.Game.Scenes.City;
 internal static class CityRiver
 {
     public const string WaterName = "Water";
-    public const int WaterLayer = 4;
 
     private const float DeckThickness = 1f;
     private const float RailHeight = 1.1f;
@@ -48,7 +48,7 @@ internal static class CityRiver
     private static GameObject Water(CityWork w)
     {
         float width = RiverEast - RiverWest, length = 2f * Edge;
-        var go = new GameObject(WaterName) { layer = WaterLayer };
+        var go = new GameObject(WaterName) { layer = GameLayers.Water };
         go.transform.position = new Vector3((RiverWest + RiverEast) / 2f, WaterLevel, 0f);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = new MeshBuilder("city water").Plane(new Vector2(width, length), 1, 8).Build();

@@ -3,6 +3,7 @@
 // the map are made from.
 using System.Numerics;
 using IronShift.Game.Content.Models;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Physics;
@@ -41,7 +42,7 @@ internal sealed class CityWork
     public List<RoadSegment> RoadLines { get; } = new();
 
     // A static box collider filling the box.
-    public GameObject Solid(string name, Bounds box, int layer = Layers.Default)
+    public GameObject Solid(string name, Bounds box, int layer = GameLayers.Default)
     {
         var go = new GameObject(name) { layer = layer };
         go.transform.SetParent(Colliders, false);

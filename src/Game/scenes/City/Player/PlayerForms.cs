@@ -7,6 +7,7 @@ using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Packages.Vehicles;
@@ -14,11 +15,10 @@ using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 internal sealed class PlayerForms
 {
-    public const string PlayerTag = "Player";
     public const string NozzleName = "rocketnozzle";
 
     public required GameObject Robot { get; init; }
@@ -47,7 +47,7 @@ internal sealed class PlayerForms
         var model = RobotModel.Build(palette);
         var robot = model.Root;
         robot.name = "robot";
-        robot.tag = PlayerTag;
+        robot.tag = Tags.Player;
         RobotAnimator.Create(model);
         var body = robot.AddComponent<Rigidbody>();
         body.mass = 300f;
@@ -68,7 +68,7 @@ internal sealed class PlayerForms
         var model = CarModel.Build(palette);
         var car = model.Root;
         car.name = "car";
-        car.tag = PlayerTag;
+        car.tag = Tags.Player;
         car.AddComponent<Rigidbody>();
         var box = car.AddComponent<BoxCollider>();
         box.size = new Vector3(1.9f, 0.8f, 4.2f);
@@ -87,7 +87,7 @@ internal sealed class PlayerForms
     private static BikeController BuildBike(Palette palette)
     {
         var model = BikeModel.Build(palette);
-        var bike = new GameObject("bike") { tag = PlayerTag };
+        var bike = new GameObject("bike") { tag = Tags.Player };
         model.Root.transform.SetParent(bike.transform, false);
         bike.AddComponent<Rigidbody>();
         var box = bike.AddComponent<BoxCollider>();
@@ -108,7 +108,7 @@ internal sealed class PlayerForms
     private static GameObject BuildFlyer(GameObject root, string name, Vector3 nozzle)
     {
         root.name = name;
-        root.tag = PlayerTag;
+        root.tag = Tags.Player;
         var body = root.AddComponent<Rigidbody>();
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeRotation;

@@ -3,6 +3,7 @@ using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
@@ -16,14 +17,14 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // The driving and shooting yard: the hero car on a loop road round one block, the robot on
 // foot with the joystick, enemy cars driving the loop as targets, a minimap and a dashboard.
 // Reached with --scene Yard; C switches between the car and the robot, Space fires.
 public static class YardScene
 {
-    public const string Name = "Yard";
+    public const string Name = SceneNames.Yard;
 
     // Where the car starts: on the loop's south side, heading east (clockwise round the block).
     public static readonly Vector3 CarStart = new(-8f, 0.6f, -YardLayout.LoopHalf);
@@ -48,7 +49,7 @@ public static class YardScene
         var carModel = CarModel.Build(palette);
         var car = carModel.Root;
         car.name = "car";
-        car.tag = "Player";
+        car.tag = Tags.Player;
         car.transform.SetPositionAndRotation(CarStart, Rotations.Euler(0f, 90f, 0f));
         car.AddComponent<Rigidbody>();
         var body = car.AddComponent<BoxCollider>();
@@ -68,7 +69,7 @@ public static class YardScene
         var robotGun = Launcher(robot.transform, new Vector3(0.6f, 2.2f, 0.6f));
         robot.SetActive(false);
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var follow = cameraGo.AddComponent<VehicleCamera>();
         follow.target = car.transform;
         var music = cameraGo.AddComponent<AudioSource>();

@@ -6,7 +6,7 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // The yard's static ground: an open lot with one city block in the middle and a road looping
 // round it, kerbs on both sides of the road, lamps at the corners. Everything is covered by

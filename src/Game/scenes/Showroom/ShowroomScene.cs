@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Textures;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
@@ -8,14 +9,14 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Showroom;
 
 // A small stage for looking at what the game is made of: the hero and its forms on
 // turntables, the enemies behind them, props, a facade, the UI widgets and the effects, lit
 // by the same sun and fog as the city.
 public static class ShowroomScene
 {
-    public const string Name = "Showroom";
+    public const string Name = SceneNames.Showroom;
 
     public static void Build(Scene scene)
     {
@@ -23,7 +24,7 @@ public static class ShowroomScene
         scene.lighting.fogStart = 40f;
         scene.lighting.fogEnd = 160f;
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         camera.transform.position = new Vector3(0f, 7.5f, -19f);

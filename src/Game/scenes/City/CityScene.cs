@@ -1,15 +1,14 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Mission;
-using IronShift.Game.Scenes.City;
 using IronShift.Game.Scenes.Mission;
-using IronShift.Game.Scenes.Player;
+using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.City;
 
 // The gameplay scene "The City 1": the city, the main camera, and (as they arrive) the
 // player's forms, the HUD, the briefing and the dialogs.
@@ -19,9 +18,9 @@ public static class CityScene
     {
         var palette = new Palette();
         var city = CityBuilder.Build(scene, palette);
-        Missions.MissionContent.Build(city, palette);
+        MissionContent.Build(city, palette);
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 700f;

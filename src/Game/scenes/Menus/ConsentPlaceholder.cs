@@ -1,11 +1,12 @@
 using System.Numerics;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Menus;
 
 // Stands in for the start-up consent screen until the menus exist: the title and a bar that
 // fills for three seconds, then the gameplay scene opens at the mission chosen on the command
@@ -20,7 +21,7 @@ public sealed class ConsentPlaceholder : Behaviour
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#1B2230");
@@ -38,6 +39,6 @@ public sealed class ConsentPlaceholder : Behaviour
         if (bar is not null) bar.fillAmount = _elapsed / Seconds;
         if (_loading || _elapsed < Seconds) return;
         _loading = true;
-        Scenes.LoadScene(GameScenes.Gameplay);
+        Scenes.LoadScene(SceneNames.Gameplay);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Effects;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Showroom;
 
 // Sets off the showroom's effects on a loop: an explosion every few seconds, a circling smoke
 // trail, and a beam drawn by a line renderer.

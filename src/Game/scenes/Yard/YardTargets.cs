@@ -1,12 +1,13 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Waypoints;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // The yard's targets: enemy cars driving a loop round the block. Each takes damage, shows on
 // the minimap, and blows up when its hit points run out; a new one rolls in a few seconds later.
@@ -59,7 +60,7 @@ public sealed class YardTargets : Behaviour
     {
         var car = EnemyCarModel.Build(_palette!).Root;
         car.name = "Target car";
-        car.tag = "TrafficCar";
+        car.tag = Tags.TrafficCar;
         car.transform.position = _loop!.GetPoint(startIndex);
         var body = car.AddComponent<Rigidbody>();
         body.isKinematic = true;

@@ -8,6 +8,7 @@ using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Textures;
 using IronShift.Game.Content.Ui;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
@@ -16,7 +17,7 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 public sealed class FiringRig
 {
@@ -78,7 +79,7 @@ public static class FiringSetup
         weaponButton.onClick.AddPersistentListener(weapons, nameof(WeaponController.changeweaponsystem));
         weaponButton.onClick.AddListener(() => vehicleIcon.texture = robotIcon.texture);
 
-        var reporterGo = new GameObject("Kill reporter") { tag = RocketColisionChecker.ControlsTag };
+        var reporterGo = new GameObject("Kill reporter") { tag = Tags.Controls };
         var reporter = reporterGo.AddComponent<RocketColisionChecker>();
         reporter.bulletCarExplosion = carExplosion;
 
@@ -150,7 +151,7 @@ public static class FiringSetup
         launcher.damage = damage;
         launcher.explosionDamage = kind == ProjectileKind.Missile ? damage : 0;
         launcher.explosionRadius = kind == ProjectileKind.Missile ? 4f : 0f;
-        launcher.ignoreTag = DeathRules.PlayerTag;
+        launcher.ignoreTag = Tags.Player;
         launcher.shotSound = shot;
         return launcher;
     }

@@ -12,7 +12,7 @@ using IronShift.Platform.Effects;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Packages.Vehicles;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 public static class PlayerRig
 {

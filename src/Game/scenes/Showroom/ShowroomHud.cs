@@ -5,7 +5,7 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Showroom;
 
 // The showroom's widgets, laid out like the game's HUD: title and info top-left, a gauge
 // top-right, health bottom-left, form buttons with their keys bottom-right, a settings panel

@@ -3,7 +3,7 @@ using IronShift.Game.Content.Animations;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Showroom;
 
 // The showroom's robot shows its moves on a loop: it walks, fires, folds down and becomes the
 // car, waits, then the car folds back out into the robot.

@@ -7,6 +7,7 @@ using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Waypoints;
@@ -15,9 +16,7 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 
-namespace IronShift.Game.Scenes.Missions;
-
-public enum TargetKind { Car, Tank, Walker, Droid }
+namespace IronShift.Game.Scenes.Mission;
 
 public sealed record MissionContentResult(
     IReadOnlyList<IReadOnlyList<GameObject>> Targets,
@@ -25,24 +24,12 @@ public sealed record MissionContentResult(
 
 public static class MissionContent
 {
-    public const string CarTag = "TrafficCar";
-    public const string EnemyTag = "Enemy";
+    public const string CarTag = Tags.TrafficCar;
+    public const string EnemyTag = Tags.Enemy;
     public const string FailZonesName = "Failure zones";
 
     // Targets by mission index; the counts are the controller's totalEnemy.
-    public static readonly TargetKind[][] Roster =
-    [
-        [TargetKind.Car, TargetKind.Car, TargetKind.Car],
-        [TargetKind.Tank, TargetKind.Tank, TargetKind.Tank, TargetKind.Tank],
-        [TargetKind.Droid, TargetKind.Droid, TargetKind.Droid, TargetKind.Droid],
-        [TargetKind.Car, TargetKind.Tank, TargetKind.Walker, TargetKind.Car, TargetKind.Droid],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Car, TargetKind.Tank, TargetKind.Droid],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Droid, TargetKind.Walker, TargetKind.Tank],
-        [TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Droid, TargetKind.Tank],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Car],
-        [TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker],
-        [TargetKind.Tank, TargetKind.Walker, TargetKind.Tank, TargetKind.Walker, TargetKind.Tank],
-    ];
+    public static readonly TargetKind[][] Roster = MissionTable.Column(m => m.Roster);
 
     // From mission 6 on the targets take and deal more: 1.5× at index 5 up to 3.5× at index 9.
     public static float Toughness(int mission) => mission < 5 ? 1f : 1f + 0.5f * (mission - 4);

@@ -3,7 +3,7 @@ using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Audio;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 // Makes the forms move and change: a flight mover on each form, the robot's walking and
 // footsteps, and the form and flight buttons bound to the controller's operations.

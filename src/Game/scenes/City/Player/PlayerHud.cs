@@ -14,7 +14,7 @@ using IronShift.Platform.Packages.Vehicles;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 internal sealed class PlayerHud
 {

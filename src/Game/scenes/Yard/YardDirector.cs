@@ -7,7 +7,7 @@ using IronShift.Platform.Packages.Vehicles;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.Yard;
 
 // Runs the yard: which of the car and the robot the player drives, firing at the nearest
 // target, and the help line.

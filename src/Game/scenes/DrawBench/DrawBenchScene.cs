@@ -1,22 +1,23 @@
 using System.Numerics;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
-namespace IronShift.Game.Scenes;
+namespace IronShift.Game.Scenes.DrawBench;
 
 // The drawing timing scene: 500 lit objects sharing five meshes and five materials under the
 // sun and fog, seen from above. Used with --timings --compare-bare.
 public static class DrawBenchScene
 {
-    public const string Name = "DrawBench";
+    public const string Name = SceneNames.DrawBench;
     public const int Columns = 25, Rows = 20;
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>().fieldOfView = 60f;
         camera.transform.position = new Vector3(0f, 28f, -42f);
         camera.transform.LookAt(new Vector3(0f, 0f, 8f));

@@ -6,7 +6,7 @@ using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Vehicles;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Scenes.Player;
+namespace IronShift.Game.Scenes.City.Player;
 
 // What the gameplay scene builder needs from the player rig: the controller (every form and
 // HUD object hangs off its fields), and the pieces it binds or aims itself.
