@@ -31,7 +31,7 @@ public class FrameLoopBenchmarks
     [GlobalSetup(Target = nameof(VirtualCallFloor))]
     public void SetUpFloor()
     {
-        var clock = new FloorClock { DeltaTime = 1f / 60f };
+        var clock = new FloorClock { DeltaTime = HeadlessHost.DefaultFrameDelta };
         _floor = new FloorTicker[ObjectCount];
         for (int i = 0; i < _floor.Length; i++) _floor[i] = new FloorTicker(clock);
     }

@@ -13,11 +13,10 @@ internal sealed class EffectsRenderer : IWorldOverlay
 
     public EffectsRenderer(GpuCache gpu) => _gpu = gpu;
 
-    public static bool Wants(Platform.Core.Behaviour b) => b is ParticleSystem or LineRenderer or TrailRenderer;
-
-    public void Draw(Camera camera, SceneCollector scene)
+    public void Draw(Camera camera, DrawRegistry drawn)
     {
-        if (scene.Others.Count == 0) return;
+        var effects = drawn.effects;
+        if (effects.Length == 0) return;
         var rot = camera.transform.rotation;
         var right = Space.ToRay(Vector3.Transform(Vector3.UnitX, rot));
         var up = Space.ToRay(Vector3.Transform(Vector3.UnitY, rot));
@@ -26,7 +25,7 @@ internal sealed class EffectsRenderer : IWorldOverlay
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
-        foreach (var b in scene.Others)
+        foreach (var b in effects)
         {
             switch (b)
             {

@@ -1,4 +1,5 @@
 using IronShift.Platform.Core;
+using IronShift.Platform.Rendering;
 using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Rendering;
@@ -9,21 +10,22 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly Engine _engine;
     private readonly GpuCache _gpu = new();
-    private readonly SceneCollector _collector;
+    private readonly DrawRegistry _drawn;
+    private readonly List<Camera> _cameras = new(4);
     private readonly SceneRenderer _scene;
     private readonly List<IWorldOverlay> _worldOverlays = new();
     private readonly List<IScreenOverlay> _screenOverlays = new();
 
-    public FrameRenderer(Engine engine, Func<Behaviour, bool>? collectOthers = null)
+    public FrameRenderer(Engine engine)
     {
         _engine = engine;
-        _collector = new SceneCollector(collectOthers);
+        _drawn = DrawRegistry.For(engine);
         _scene = new SceneRenderer(_gpu);
         engine.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
     public GpuCache Gpu => _gpu;
-    public SceneCollector Collected => _collector;
+    public DrawRegistry Drawn => _drawn;
     public SceneRenderer Scene => _scene;
 
     // Set by the host for the frame whose picture should be saved.
@@ -33,18 +35,27 @@ internal sealed class FrameRenderer : IDisposable
     public void Add(IWorldOverlay overlay) => _worldOverlays.Add(overlay);
     public void Add(IScreenOverlay overlay) => _screenOverlays.Add(overlay);
 
+    // The live cameras in order of depth (equal depths in the order they came on).
+    public List<Camera> CamerasByDepth()
+    {
+        _cameras.Clear();
+        foreach (var c in _drawn.cameras) _cameras.Add(c);
+        if (_cameras.Count > 1) _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        return _cameras;
+    }
+
     public void Render()
     {
-        _collector.Collect(_engine);
+        var cameras = CamerasByDepth();
         float w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
         var lighting = _engine.Scenes.ActiveScene.lighting;
 
         Rl.Raylib.BeginDrawing();
-        if (_collector.Cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
-        foreach (var camera in _collector.Cameras)
+        if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
+        foreach (var camera in cameras)
         {
-            _scene.Draw(camera, _collector, lighting, w, h);
-            foreach (var o in _worldOverlays) o.Draw(camera, _collector);
+            _scene.Draw(camera, _drawn, lighting, w, h);
+            foreach (var o in _worldOverlays) o.Draw(camera, _drawn);
             _scene.End();
         }
         foreach (var o in _screenOverlays) o.Draw(w, h);
@@ -95,7 +106,7 @@ internal sealed class FrameRenderer : IDisposable
 // Drawn inside a camera's 3D view after the world (particles, lines, trails).
 internal interface IWorldOverlay
 {
-    void Draw(Platform.Rendering.Camera camera, SceneCollector scene);
+    void Draw(Camera camera, DrawRegistry drawn);
 }
 
 // Drawn on top of every camera in screen pixels (canvases, debug read-outs).

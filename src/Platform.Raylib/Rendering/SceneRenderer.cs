@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
-    public void Draw(Camera camera, SceneCollector scene, SceneLighting lighting, float screenW, float screenH)
+    public void Draw(Camera camera, DrawRegistry drawn, SceneLighting lighting, float screenW, float screenH)
     {
         var pos = camera.transform.position;
         var rot = camera.transform.rotation;
@@ -57,16 +57,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rlCam = new Rl.Camera3D(Space.ToRay(pos), Space.ToRay(pos + forward), Space.ToRay(up), camera.fieldOfView, Rl.CameraProjection.Perspective);
         Rl.Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Rl.Raylib.BeginMode3D(rlCam);
-        SetFrameLighting(scene, lighting, pos);
+        SetFrameLighting(drawn, lighting, pos);
 
         // Gather what the camera can see.
         var view = camera.ViewMatrix;
         float tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         float tanX = tanY * screenW / screenH;
         int opaque = 0, count = 0;
-        var renderers = scene.Renderers;
-        if (_items.Length < renderers.Count) _items = new DrawItem[renderers.Count * 2];
-        for (int i = 0; i < renderers.Count; i++)
+        var renderers = drawn.renderers;
+        if (_items.Length < renderers.Length) _items = new DrawItem[renderers.Length * 2];
+        for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
             if (r.mesh is null || r.mesh.vertexCount == 0) continue;
@@ -155,11 +155,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return key;
     }
 
-    private void SetFrameLighting(SceneCollector scene, SceneLighting lighting, Vector3 viewPos)
+    private void SetFrameLighting(DrawRegistry drawn, SceneLighting lighting, Vector3 viewPos)
     {
         Light? sun = null;
         int points = 0;
-        foreach (var l in scene.Lights)
+        foreach (var l in drawn.lights)
         {
             if (l.type == LightType.Directional) { sun ??= l; continue; }
             if (points == LitShader.MaxPointLights) continue;

@@ -7,8 +7,8 @@ using Rl = Raylib_cs;
 namespace IronShift.Platform.Raylib.Window;
 
 // Measures our frame against the floor: the same meshes, materials, shader and lights drawn by
-// a bare loop of the drawing library's own calls, with nothing of ours in between (no scene
-// walk, no culling, no sorting, no engine frame). Blocks of each alternate in one run, so a
+// a bare loop of the drawing library's own calls, with nothing of ours in between (no draw
+// lists, no culling, no sorting, no engine frame). Blocks of each alternate in one run, so a
 // noisy machine slows both alike.
 internal sealed class DrawComparison
 {
@@ -64,13 +64,11 @@ internal sealed class DrawComparison
 
     private BareScene Prepare()
     {
-        var scene = _renderer.Collected;
-        scene.Collect(_engine);
-        var camera = scene.Cameras[0];
+        var camera = _renderer.CamerasByDepth()[0];
         var materialIndex = new Dictionary<Platform.Rendering.Material, int>();
         var materials = new List<Rl.Material>();
         var items = new List<(Rl.Mesh, int, Matrix4x4)>();
-        foreach (var r in scene.Renderers)
+        foreach (var r in _renderer.Drawn.renderers)
         {
             if (r.mesh is null || r.sharedMaterial is null) continue;
             if (!materialIndex.TryGetValue(r.sharedMaterial, out var mi))

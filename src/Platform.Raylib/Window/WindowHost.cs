@@ -12,16 +12,15 @@ namespace IronShift.Platform.Raylib.Window;
 // and screenshot, and a clean shutdown.
 public sealed class WindowHost : IDisposable
 {
-    public const float FixedFrameDelta = 1f / 60f;
-    // A frame that took longer (a hitch, a drag of the window) counts as this long.
-    private const float MaxFrameDelta = 0.25f;
+    // The fixed step is the headless host's frame, so a replay recorded without a window
+    // plays the same in one.
+    private const float FixedFrameDelta = HeadlessHost.DefaultFrameDelta;
 
     private readonly Engine _engine;
     private readonly GameWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly FontLibrary _fonts;
     private readonly RaylibAudioBackend _audioBackend;
-    private readonly AudioSystem _audio;
     private bool _disposed;
 
     public WindowHost(Engine engine, WindowSettings settings)
@@ -30,7 +29,7 @@ public sealed class WindowHost : IDisposable
         LibraryLog.Attach(engine.Log);
         _window = new GameWindow(settings);
         _fonts = new FontLibrary(engine.Log.Info);
-        _renderer = new FrameRenderer(engine, EffectsRenderer.Wants);
+        _renderer = new FrameRenderer(engine);
         _renderer.Add(new EffectsRenderer(_renderer.Gpu));
         _renderer.Add(new UiRenderer(engine, _renderer.Gpu, _fonts));
         engine.Input.Backend = new RaylibInputBackend();
@@ -38,7 +37,7 @@ public sealed class WindowHost : IDisposable
         engine.Draw = _renderer.Render;
         // Before the first scene: the first enabled audio source would otherwise make a silent system.
         _audioBackend = new RaylibAudioBackend(engine.Log);
-        _audio = AudioSystem.Install(engine, _audioBackend);
+        AudioSystem.Install(engine, _audioBackend);
     }
 
     public GameWindow Window => _window;
@@ -60,11 +59,11 @@ public sealed class WindowHost : IDisposable
         {
             bool last = maxFrames is { } m && frames + 1 >= m;
             if (last && screenshotPath is not null) _renderer.CapturePath = screenshotPath;
-            float dt = FixedStep ? FixedFrameDelta : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameDelta);
+            // A hitch's real length goes in as it was: the clock limits what it adds to game time.
+            float dt = FixedStep ? FixedFrameDelta : Raylib_cs.Raylib.GetFrameTime();
             if (frames == 0 && !FixedStep) dt = FixedFrameDelta;
             BeforeFrame?.Invoke();
             _engine.Tick(dt);
-            _audio.Update();
             if (_engine.Input.FullscreenToggled) _window.ToggleFullscreen();
             AfterFrame?.Invoke();
             frames++;

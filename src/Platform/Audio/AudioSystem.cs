@@ -3,9 +3,9 @@ using IronShift.Platform.Core;
 namespace IronShift.Platform.Audio;
 
 // Connects an engine's audio sources to its backend. Sources only record what they want
-// (play, stop, pause, volume, pitch); Update, called by the host once a frame after the
-// engine's frame, sends the differences to the backend, so every backend call happens on
-// the game loop thread and a play-and-stop within one frame costs nothing. One per engine,
+// (play, stop, pause, volume, pitch); Update, the last step of the engine's frame, sends the
+// differences to the backend, so every backend call happens on the game loop thread and a
+// play-and-stop within one frame costs nothing. One per engine,
 // kept in Engine.Services; Update allocates nothing once its lists have grown.
 public sealed class AudioSystem
 {
@@ -33,6 +33,7 @@ public sealed class AudioSystem
     {
         _engine = engine;
         Backend = backend;
+        engine.UpdateAudio = Update;
     }
 
     public IAudioBackend Backend { get; }

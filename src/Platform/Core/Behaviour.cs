@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal readonly CallbackInfo Callbacks;
     internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1, StartSlot = -1;
+    // The slot in its engine's draw list, for the components that are drawn.
+    internal int DrawSlot = -1;
     internal List<Routine>? Routines;
 
     protected Behaviour()
@@ -42,9 +44,14 @@ public abstract class Behaviour : Component
         Awoken = false;
         IsEnabledState = false;
         Started = false;
-        UpdateSlot = LateSlot = FixedSlot = StartSlot = -1;
+        UpdateSlot = LateSlot = FixedSlot = StartSlot = DrawSlot = -1;
         Routines = null;
     }
+
+    // Engine-side hooks as the behaviour goes live (just before OnEnable) and stops being live
+    // (just before OnDisable, or when destroyed): drawn components join and leave their draw list.
+    internal virtual void Enlisted() { }
+    internal virtual void Delisted() { }
 
     // ---- the lifecycle ----
     protected internal virtual void Awake() { }
@@ -57,6 +64,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
 
     // ---- physics callbacks (raised by the physics world) ----
+    // Declared here with the physics types on purpose: a behaviour gets these moments by
+    // override like every other moment of its life, and both halves ship in this one assembly.
+    // The core only names Collider and Collision; it never calls into the physics world.
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }

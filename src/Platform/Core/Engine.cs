@@ -20,17 +20,19 @@ namespace IronShift.Platform.Core;
 //  5. late callbacks;
 //  6. drawing (not in the headless host);
 //  7. end of frame: routines waiting for it, destroyed objects removed, a requested scene
-//     switch, and the settings written if anything changed.
+//     switch, and the settings written if anything changed;
+//  8. audio: what the sources want now goes to the sound device, after the end of frame so
+//     the sounds of objects destroyed or unloaded in this frame stop in this frame.
 public sealed class Engine
 {
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Engine? _current;
 
-    private readonly BehaviourList _startList = new(static b => b.StartSlot, static (b, s) => b.StartSlot = s);
-    private readonly BehaviourList _updateList = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
-    private readonly BehaviourList _lateList = new(static b => b.LateSlot, static (b, s) => b.LateSlot = s);
-    private readonly BehaviourList _fixedList = new(static b => b.FixedSlot, static (b, s) => b.FixedSlot = s);
+    private readonly BehaviourList<Behaviour> _startList = new(static b => b.StartSlot, static (b, s) => b.StartSlot = s);
+    private readonly BehaviourList<Behaviour> _updateList = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
+    private readonly BehaviourList<Behaviour> _lateList = new(static b => b.LateSlot, static (b, s) => b.LateSlot = s);
+    private readonly BehaviourList<Behaviour> _fixedList = new(static b => b.FixedSlot, static (b, s) => b.FixedSlot = s);
     private readonly List<EngineObject> _destroyNow = new();
     private readonly List<(EngineObject Obj, double DueAt)> _destroyLater = new();
     private double _fixedAccumulator;
@@ -66,10 +68,12 @@ public sealed class Engine
     // Keys, pointer and gamepad for this frame; the host sets its backend.
     public InputState Input { get; } = new();
 
-    // Seams for the input, physics and drawing layers; the headless host leaves them empty.
+    // Seams for the input, physics, drawing and audio layers; the headless host leaves the
+    // first three empty, and the audio system sets the last when it is made.
     public Action? PollInput { get; set; }
     public Action<float>? StepPhysics { get; set; }
     public Action? Draw { get; set; }
+    public Action? UpdateAudio { get; set; }
 
     public int UpdateCount => _updateList.Count;
 
@@ -94,6 +98,7 @@ public sealed class Engine
         ProcessDestroys();
         Scenes.EndOfFrame();
         Settings.SaveIfDirty();
+        Call(UpdateAudio);
     }
 
     private void RunPhysicsSteps(GameClock clock)
@@ -160,7 +165,7 @@ public sealed class Engine
         public static void Call(Behaviour b) => b.FixedUpdate();
     }
 
-    private void RunList<T>(BehaviourList list) where T : struct, ICallback
+    private void RunList<T>(BehaviourList<Behaviour> list) where T : struct, ICallback
     {
         int bound = list.Bound;
         int i = 0;
@@ -197,6 +202,7 @@ public sealed class Engine
         if (cb.HasUpdate) _updateList.Add(b);
         if (cb.HasLateUpdate) _lateList.Add(b);
         if (cb.HasFixedUpdate) _fixedList.Add(b);
+        b.Enlisted();
     }
 
     internal void Unregister(Behaviour b)
@@ -205,6 +211,7 @@ public sealed class Engine
         _updateList.Remove(b);
         _lateList.Remove(b);
         _fixedList.Remove(b);
+        b.Delisted();
     }
 
     // Calls a lifecycle callback; a failing callback is logged and the frame goes on.

@@ -28,8 +28,11 @@ public sealed class GameClock
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    // A slow frame advances game time by at most this much, so physics never spirals.
-    public float maximumDeltaTime { get; set; } = 1f / 3f;
+    // A slow frame (a hitch, a drag of the window) advances game time by at most this much,
+    // so physics never spirals. The only such limit: hosts pass real frame lengths as they were.
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    public float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
     public bool inFixedTimeStep { get; internal set; }
 

@@ -11,6 +11,10 @@ namespace IronShift.Platform.Effects;
 // Setting the same number of points each frame never allocates.
 public sealed class LineRenderer : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).JoinEffect(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).LeaveEffect(this);
+
     private Vector3[] _positions = [Vector3.Zero, Vector3.UnitZ];
     private int _count = 2;
 

@@ -25,6 +25,10 @@ namespace IronShift.Platform.Effects;
 // (simulationToWorld takes them to the world).
 public sealed partial class ParticleSystem : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).JoinEffect(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).LeaveEffect(this);
+
     // m/s², scaled by gravityModifier.
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 

@@ -16,6 +16,10 @@ namespace IronShift.Platform.Effects;
 // pooled bullet does not streak from where it last was.
 public sealed class TrailRenderer : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).JoinEffect(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).LeaveEffect(this);
+
     public float time = 5f;                        // seconds a point lives
     public float startWidth = 1f;                  // metres, at the newest point
     public float endWidth;                         // metres, at a point as it expires

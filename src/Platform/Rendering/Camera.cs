@@ -8,6 +8,10 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth }
 // A perspective view from its object's transform. Enabled cameras draw in order of depth.
 public sealed class Camera : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).Join(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).Leave(this);
+
     public float fieldOfView = 60f;        // vertical, in degrees
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;

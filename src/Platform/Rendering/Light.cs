@@ -8,6 +8,10 @@ public enum LightType { Directional, Point }
 // muzzle flashes, explosions) light what is within their range.
 public sealed class Light : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).Join(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).Leave(this);
+
     public LightType type = LightType.Point;
     public Color color = Color.white;
     public float intensity = 1f;

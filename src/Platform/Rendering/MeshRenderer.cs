@@ -6,6 +6,10 @@ namespace IronShift.Platform.Rendering;
 // material are drawn together, so prefer sharing both.
 public sealed class MeshRenderer : Behaviour
 {
+    // On the engine's draw list while live.
+    internal override void Enlisted() => DrawRegistry.For(Engine).Join(this);
+    internal override void Delisted() => DrawRegistry.For(Engine).Leave(this);
+
     private Material? _instance;
 
     public Mesh? mesh;

@@ -37,6 +37,22 @@ public class AudioSystemTests : AudioTest
         Assert.Equal(0.2f, Backend.Of(_song).Volume, 5);
     }
 
+    // No host call after the frame: the engine's frame ends with the audio update, after the
+    // frame's destroyed objects are gone, so their sounds stop in the same frame.
+    [Fact]
+    public void TheEnginesFrameSendsTheAudioAfterItsDestroys()
+    {
+        var hum = NewSource(_hum, loop: true);
+        Host.RunFrame();
+        var voice = Backend.Of(_hum);
+        Assert.False(voice.Stopped);
+
+        EngineObject.Destroy(hum.gameObject);
+        Host.RunFrame();
+        Assert.True(voice.Stopped);
+        Assert.Equal(2, Backend.Updates);
+    }
+
     [Fact]
     public void OnlyChangesAreSentToTheBackend()
     {
@@ -122,7 +138,6 @@ public class SilentAudioTests : IDisposable
             music.pitch = 1f + (i % 10) * 0.05f;
             audio.Mixer.musicVolume = (i % 2) * 0.5f + 0.5f;
             _host.RunFrame();
-            audio.Update();
         }, warmUpFrames: 120);
 
         Assert.Equal(0L, allocated);

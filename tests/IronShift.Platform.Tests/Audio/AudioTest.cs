@@ -3,8 +3,8 @@ using IronShift.Platform.Core;
 
 namespace IronShift.Platform.Tests.Audio;
 
-// A headless engine whose audio goes to a recording backend; Frame runs one engine frame and
-// then the audio update, as the windowed host does.
+// A headless engine whose audio goes to a recording backend; Frame runs one engine frame,
+// whose last step is the audio update.
 public abstract class AudioTest : IDisposable
 {
     protected AudioTest()
@@ -42,7 +42,6 @@ public abstract class AudioTest : IDisposable
         for (int i = 0; i < count; i++)
         {
             Host.RunFrame();
-            Audio.Update();
         }
     }
 

@@ -12,7 +12,7 @@ internal readonly record struct ChaseSettings(
     float lookAheadTime, float maxLookAhead,
     float pullBackPerKmh, float maxPullBack);
 
-// The shared follow of the vehicle and bike cameras: behind the target's heading at a set
+// The follow of the chase cameras: behind the target's heading at a set
 // distance and height, turning and rising with exponential damping, looking a little ahead
 // along the velocity. A struct, so each camera (and a copy of it) keeps its own.
 //

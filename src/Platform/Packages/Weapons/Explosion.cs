@@ -56,6 +56,11 @@ public sealed class Explosion : Behaviour
         return e;
     }
 
+    // A missile's blast, as its shot describes it.
+    public static Explosion Spawn(Engine engine, Vector3 position, in Shot shot) =>
+        Spawn(engine, position, shot.explosionRadius, shot.explosionDamage, shot.owner,
+            shot.explosionForce, shot.explosionSound, shot.explosionEffectScale, shot.ignoreTag);
+
     protected internal override void Start() => Explode();
 
     public void Explode()

@@ -12,23 +12,7 @@ namespace IronShift.Platform.Packages.Weapons;
 // for the next shots; each launch is a new flight, which targets tell apart from the last.
 public sealed class Projectile : Behaviour
 {
-    public ProjectileKind kind;
-    public float speed = 40f;                  // m/s
-    public float lifetime = 3f;                // seconds
-    public int damage = 20;                    // to the object hit
-    public float hitRadius = 0.5f;             // metres, for targets found without physics
-    public GameObject? owner;
-    public string? ignoreTag;
-    public int layerMask = Layers.DefaultRaycastLayers;
-    // Missiles: the transform steered to (none: straight) and the turn rate, degrees per second.
-    public Transform? homingTarget;
-    public float turnRate = 90f;
-    // Missiles: the blast when they go off.
-    public float explosionRadius = 6f;
-    public int explosionDamage = 60;
-    public float explosionForce;
-    public Audio.AudioClip? explosionSound;
-    public float explosionEffectScale = 1f;
+    private Shot _shot = new();
 
     private float _age;
     private bool _spent;
@@ -41,26 +25,30 @@ public sealed class Projectile : Behaviour
 
     public bool spent => _spent;
 
+    // The shot this flight carries, as its launcher fired it.
+    public Shot shot => _shot;
+
     // What ended it: the object hit (null when it ran out of life).
     public GameObject? hitObject { get; private set; }
 
-    internal void Launch(Vector3 position, Quaternion rotation, float smokeWidth, float tracerWidth)
+    internal void Launch(in Shot shot, Vector3 position, Quaternion rotation)
     {
+        _shot = shot;
         _age = 0f;
         _spent = false;
         _flight++;
         hitObject = null;
         transform.SetPositionAndRotation(position, rotation);
-        if (kind == ProjectileKind.Missile && smokeWidth > 0f)
+        if (shot.kind == ProjectileKind.Missile && shot.smokeWidth > 0f)
         {
-            _smoke = EffectPresets.SmokeTrail(smokeWidth);
+            _smoke = EffectPresets.SmokeTrail(shot.smokeWidth);
             _smoke.transform.SetParent(transform, false);
         }
-        else if (kind == ProjectileKind.Bullet && tracerWidth > 0f)
+        else if (shot.kind == ProjectileKind.Bullet && shot.tracerWidth > 0f)
         {
             if (_tracer is null)
             {
-                var go = EffectPresets.Tracer(tracerWidth);
+                var go = EffectPresets.Tracer(shot.tracerWidth);
                 go.transform.SetParent(transform, false);
                 _tracer = go.GetComponent<TrailRenderer>();
             }
@@ -77,21 +65,21 @@ public sealed class Projectile : Behaviour
 
         var from = transform.position;
         var direction = transform.forward;
-        float step = speed * dt;
+        float step = _shot.speed * dt;
         var to = from + direction * step;
-        var filter = new HitFilter(owner, ignoreTag, layerMask);
+        var filter = new HitFilter(_shot.owner, _shot.ignoreTag, _shot.layerMask);
 
         float best = float.PositiveInfinity;
         GameObject? hitGo = null;
         DamageManager? hitDamage = null;
-        if (step > 0f && Physics.Physics.Raycast(from, direction, out var hit, step, layerMask)
+        if (step > 0f && Physics.Physics.Raycast(from, direction, out var hit, step, _shot.layerMask)
             && hit.collider is not null && filter.Accepts(hit.collider.gameObject))
         {
             best = hit.distance;
             hitGo = hit.collider.gameObject;
             hitDamage = HitFilter.DamageOf(hit.collider);
         }
-        var near = DamageRegistry.For(Engine).FirstAlong(from, to, hitRadius, filter, out float along);
+        var near = DamageRegistry.For(Engine).FirstAlong(from, to, _shot.hitRadius, filter, out float along);
         if (near is not null && along * step < best)
         {
             best = along * step;
@@ -107,22 +95,22 @@ public sealed class Projectile : Behaviour
         }
         transform.position = to;
         _age += dt;
-        if (_age >= lifetime) End(null);
+        if (_age >= _shot.lifetime) End(null);
     }
 
     private void Steer(float dt)
     {
-        if (kind != ProjectileKind.Missile || !homingTarget) return;
+        var homingTarget = _shot.homingTarget;
+        if (_shot.kind != ProjectileKind.Missile || !homingTarget) return;
         var toTarget = homingTarget!.position - transform.position;
         if (toTarget.LengthSquared() < 1e-6f) return;
         var wanted = Rotations.LookRotation(Vector3.Normalize(toTarget));
-        transform.rotation = Rotations.RotateTowards(transform.rotation, wanted, turnRate * dt);
+        transform.rotation = Rotations.RotateTowards(transform.rotation, wanted, _shot.turnRate * dt);
     }
 
     private void Hit(GameObject hitGo, DamageManager? target)
     {
-        var attacker = owner;
-        if (target && damage > 0) target!.ApplyDamage(damage, attacker, this, _flight);
+        if (target && _shot.damage > 0) target!.ApplyDamage(_shot.damage, _shot.owner, this, _flight);
         End(hitGo);
     }
 
@@ -130,11 +118,7 @@ public sealed class Projectile : Behaviour
     {
         _spent = true;
         hitObject = hitGo;
-        if (kind == ProjectileKind.Missile)
-        {
-            Explosion.Spawn(Engine, transform.position, explosionRadius, explosionDamage, owner,
-                explosionForce, explosionSound, explosionEffectScale, ignoreTag);
-        }
+        if (_shot.kind == ProjectileKind.Missile) Explosion.Spawn(Engine, transform.position, _shot);
         ReleaseSmoke();
         if (Launcher is { } l && l) l.Return(this);
         else Destroy(gameObject);

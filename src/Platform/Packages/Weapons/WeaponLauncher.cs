@@ -14,30 +14,33 @@ namespace IronShift.Platform.Packages.Weapons;
 // the muzzle's forward; a Seeker's missiles also steer to the target in flight.
 public sealed class WeaponLauncher : Behaviour
 {
-    public ProjectileKind kind = ProjectileKind.Bullet;
+    // What each shot carries to its projectile; the settings below read and write it.
+    public Shot shot = new() { speed = 60f };
+
+    public ProjectileKind kind { get => shot.kind; set => shot.kind = value; }
     public float coolDown = 0.2f;              // seconds of game time between shots
     public bool autoFire;
     public Transform? target;
     public bool aimAtTarget = true;
     public bool Seeker = true;
-    public float turnRate = 90f;               // degrees per second, seeking missiles
+    public float turnRate { get => shot.turnRate; set => shot.turnRate = value; }
     public float spread;                       // degrees either way, random per shot
 
-    public int damage = 20;
-    public float projectileSpeed = 60f;        // m/s
-    public float projectileLifetime = 3f;      // seconds
-    public float hitRadius = 0.5f;             // metres
-    public float explosionRadius = 6f;
-    public int explosionDamage = 60;
-    public float explosionForce;
-    public AudioClip? explosionSound;
-    public float explosionEffectScale = 1f;
+    public int damage { get => shot.damage; set => shot.damage = value; }
+    public float projectileSpeed { get => shot.speed; set => shot.speed = value; }
+    public float projectileLifetime { get => shot.lifetime; set => shot.lifetime = value; }
+    public float hitRadius { get => shot.hitRadius; set => shot.hitRadius = value; }
+    public float explosionRadius { get => shot.explosionRadius; set => shot.explosionRadius = value; }
+    public int explosionDamage { get => shot.explosionDamage; set => shot.explosionDamage = value; }
+    public float explosionForce { get => shot.explosionForce; set => shot.explosionForce = value; }
+    public AudioClip? explosionSound { get => shot.explosionSound; set => shot.explosionSound = value; }
+    public float explosionEffectScale { get => shot.explosionEffectScale; set => shot.explosionEffectScale = value; }
 
     // Where shots leave from (null: this object).
     public Transform? muzzle;
     public float muzzleFlashScale = 1f;        // 0: no flash
-    public float smokeWidth = 0.5f;            // missiles' trail; 0: none
-    public float tracerWidth = 0.06f;          // bullets' streak; 0: none
+    public float smokeWidth { get => shot.smokeWidth; set => shot.smokeWidth = value; }
+    public float tracerWidth { get => shot.tracerWidth; set => shot.tracerWidth = value; }
     // A model for the shots (copied, given a Projectile if it has none); null: a bare object.
     public GameObject? projectileTemplate;
 
@@ -45,10 +48,11 @@ public sealed class WeaponLauncher : Behaviour
     public AudioSource? audioSource;
 
     // Never hit by its own shots; null: this object's root. Shots also pass through objects
-    // with ignoreTag and objects on layers outside layerMask.
+    // with ignoreTag and objects on layers outside layerMask. The owner is a field of its own,
+    // not of the shot, so a copy of the launcher is re-pointed to the copy's objects.
     public GameObject? owner;
-    public string? ignoreTag;
-    public int layerMask = Layers.DefaultRaycastLayers;
+    public string? ignoreTag { get => shot.ignoreTag; set => shot.ignoreTag = value; }
+    public int layerMask { get => shot.layerMask; set => shot.layerMask = value; }
 
     private readonly Stack<Projectile> _pool = new();
     private double _nextShot = double.NegativeInfinity;
@@ -75,25 +79,13 @@ public sealed class WeaponLauncher : Behaviour
         var rotation = AimRotation(from, origin);
         var shooter = owner ? owner! : transform.root.gameObject;
 
+        var fired = shot;
+        fired.owner = shooter;
+        fired.homingTarget = kind == ProjectileKind.Missile && Seeker ? target : null;
         var p = TakeProjectile();
-        p.kind = kind;
-        p.speed = projectileSpeed;
-        p.lifetime = projectileLifetime;
-        p.damage = damage;
-        p.hitRadius = hitRadius;
-        p.owner = shooter;
-        p.ignoreTag = ignoreTag;
-        p.layerMask = layerMask;
-        p.homingTarget = kind == ProjectileKind.Missile && Seeker ? target : null;
-        p.turnRate = turnRate;
-        p.explosionRadius = explosionRadius;
-        p.explosionDamage = explosionDamage;
-        p.explosionForce = explosionForce;
-        p.explosionSound = explosionSound;
-        p.explosionEffectScale = explosionEffectScale;
         p.Launcher = this;
         p.gameObject.SetActive(true);
-        p.Launch(origin, rotation, smokeWidth, tracerWidth);
+        p.Launch(fired, origin, rotation);
 
         if (muzzleFlashScale > 0f)
         {
