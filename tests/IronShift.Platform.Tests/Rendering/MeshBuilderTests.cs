@@ -30,7 +30,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(ClosedPrimitives))]
-    public void ClosedPrimitivesHaveUnitOutwardNormalsUvsInRangeAndTheirSize(string name, Action<MeshBuilder> draw, Vector3 size)
+    public void Closed_primitives_have_unit_outward_normals_uvs_in_range_and_their_size(string name, Action<MeshBuilder> draw, Vector3 size)
     {
         var b = new MeshBuilder(name);
         draw(b);
@@ -51,7 +51,7 @@ public class MeshBuilderTests
     [InlineData("tube")]
     [InlineData("plane")]
     [InlineData("quad")]
-    public void OpenAndHollowPrimitivesAreWoundTheWayTheirNormalsPoint(string name)
+    public void Open_and_hollow_primitives_are_wound_the_way_their_normals_point(string name)
     {
         var b = new MeshBuilder(name);
         _ = name switch
@@ -68,7 +68,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void ATorusFacesAwayFromTheCircleRunningInsideItsTube()
+    public void A_torus_faces_away_from_the_circle_running_inside_its_tube()
     {
         var mesh = new MeshBuilder("torus").Torus(2f, 0.5f, 12, 6, Shading.Flat).Build();
         WellFormed(mesh);
@@ -81,7 +81,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void ATubeFacesOutOfItsWallOnBothSides()
+    public void A_tube_faces_out_of_its_wall_on_both_sides()
     {
         var mesh = new MeshBuilder("tube").Tube(1f, 0.5f, 1f, 8, Shading.Flat).Build();
         int outer = 0, inner = 0;
@@ -106,7 +106,7 @@ public class MeshBuilderTests
     [InlineData(1f, -2f, 1f)]
     [InlineData(-1f, -1f, -1f)]
     [InlineData(3f, 1f, 0.5f)]
-    public void PlacedPrimitivesKeepFacingOutwards(float sx, float sy, float sz)
+    public void Placed_primitives_keep_facing_outwards(float sx, float sy, float sz)
     {
         var at = new Placement(new(5f, 1f, -2f), Rotations.Euler(20f, 30f, 40f), new(sx, sy, sz));
         var mesh = new MeshBuilder().BevelledBox(new(1f, 1f, 1f), 0.2f, 2, Shading.Smooth, at).Sphere(0.6f, 10, 6, at: at).Build();
@@ -114,7 +114,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void NormalsOfAStretchedSphereStaySquareToItsSurface()
+    public void Normals_of_a_stretched_sphere_stay_square_to_its_surface()
     {
         // x²/4 + y² + z² = 1 has its normal along (x/4, y, z).
         var mesh = new MeshBuilder().Sphere(1f, 16, 12, at: new Placement(Vector3.Zero, Quaternion.Identity, new(2f, 1f, 1f))).Build();
@@ -127,7 +127,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void MergedPartsKeepTheirOwnVerticesColoursAndTriangles()
+    public void Merged_parts_keep_their_own_vertices_colours_and_triangles()
     {
         var red = new Color(1f, 0f, 0f);
         var blue = new Color(0f, 0f, 1f);
@@ -151,7 +151,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void AnAppendedMeshIsPlacedTintedAndKeepsFacingOutwardsWhenMirrored()
+    public void An_appended_mesh_is_placed_tinted_and_keeps_facing_outwards_when_mirrored()
     {
         var part = new MeshBuilder("part").Box(Vector3.One, color: Color.white).Build();
         var mirrored = new MeshBuilder("mirrored")
@@ -178,7 +178,7 @@ public class MeshBuilderTests
     [InlineData("box front", 0.5f, -0.5f, -0.5f, 1f, 1f)]
     [InlineData("box top", -0.5f, 0.5f, 0.5f, 0f, 0f)]
     [InlineData("box right", 0.5f, 0.5f, -0.5f, 0f, 0f)]
-    public void UvZeroIsTheTopLeftOfEachFaceSeenFromTheFront(string surface, float x, float y, float z, float u, float v)
+    public void Uv_zero_is_the_top_left_of_each_face_seen_from_the_front(string surface, float x, float y, float z, float u, float v)
     {
         var b = new MeshBuilder(surface);
         Vector3 facing;
@@ -198,7 +198,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void AMeshOverTheSixteenBitLimitIsRefusedWithTheReason()
+    public void A_mesh_over_the_sixteen_bit_limit_is_refused_with_the_reason()
     {
         var atLimit = new MeshBuilder("at limit").Plane(Vector2.One, 254, 256);
         Assert.Equal(MeshBuilder.MaxVertices, atLimit.VertexCount);
@@ -220,7 +220,7 @@ public class MeshBuilderTests
     [InlineData("tube inside out")]
     [InlineData("one-ring sphere")]
     [InlineData("ico-sphere too fine")]
-    public void NonsenseSizesAreRefused(string what)
+    public void Nonsense_sizes_are_refused(string what)
     {
         var b = new MeshBuilder(what);
         Action draw = what switch
@@ -239,7 +239,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void RawTrianglesFollowTheBuildersTransformAndCheckTheirIndices()
+    public void Raw_triangles_follow_the_builders_transform_and_check_their_indices()
     {
         var b = new MeshBuilder("raw") { Transform = Matrix4x4.CreateScale(-1f, 1f, 1f) };
         int a = b.AddVertex(new(0f, 0f, 0f), -Vector3.UnitZ, Vector2.Zero);

@@ -29,7 +29,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void PartsAreFoundByNameUnderTheirParentsAtTheirPivots()
+    public void Parts_are_found_by_name_under_their_parents_at_their_pivots()
     {
         var model = Figure();
 
@@ -46,7 +46,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void TurningAPartSwingsItAndItsChildrenAboutItsJoint()
+    public void Turning_a_part_swings_it_and_its_children_about_its_joint()
     {
         var model = Figure();
         var shoulder = model["Arm"].position;
@@ -61,7 +61,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void AMissingPartIsReportedWithTheModelsParts()
+    public void A_missing_part_is_reported_with_the_models_parts()
     {
         var model = Figure();
 
@@ -78,7 +78,7 @@ public class ModelBuilderTests : EngineTest
     [InlineData("Body", null, "already has a part 'Body'")]
     [InlineData("Leg", "Hips", "parent 'Hips' of part 'Leg' does not exist")]
     [InlineData("", null, "needs a name")]
-    public void BadPartNamesAreRefused(string name, string? parent, string message)
+    public void Bad_part_names_are_refused(string name, string? parent, string message)
     {
         var m = new ModelBuilder("Figure");
         m.Part("Body", Vector3.Zero, b => b.Box(Vector3.One));
@@ -88,7 +88,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void RepeatedPartsShareOneMeshAndEqualColoursOneMaterial()
+    public void Repeated_parts_share_one_mesh_and_equal_colours_one_material()
     {
         var model = Figure();
         MeshRenderer R(string part) => model[part].GetComponent<MeshRenderer>()!;
@@ -100,7 +100,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void AModelBuiltAgainFromOneLibraryReusesItsMeshesUnlessItsKeyDiffers()
+    public void A_model_built_again_from_one_library_reuses_its_meshes_unless_its_key_differs()
     {
         var meshes = new MeshLibrary();
         var materials = new MaterialLibrary();
@@ -117,7 +117,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void TheLibraryGivesOneMaterialPerLook()
+    public void The_library_gives_one_material_per_look()
     {
         var library = new MaterialLibrary();
         var lit = library.Get(Red);
@@ -132,7 +132,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void PartsOfACopiedModelAreFoundBelowTheCopysRoot()
+    public void Parts_of_a_copied_model_are_found_below_the_copys_root()
     {
         var model = Figure();
         var copy = EngineObject.Instantiate(model.Root);
@@ -145,7 +145,7 @@ public class ModelBuilderTests : EngineTest
     }
 
     [Fact]
-    public void ATriangleCountAddsUpEveryRenderer()
+    public void A_triangle_count_adds_up_every_renderer()
     {
         var model = Figure();
         // Three boxes (12 each) and two 12-sided cylinders (24 sides + 10 per cap each).

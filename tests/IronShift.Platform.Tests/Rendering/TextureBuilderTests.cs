@@ -13,7 +13,7 @@ public class TextureBuilderTests
     [Theory]
     [InlineData("noise")]
     [InlineData("speckle")]
-    public void SeededPaintingRepeatsForItsSeedAndDiffersForAnother(string kind)
+    public void Seeded_painting_repeats_for_its_seed_and_differs_for_another(string kind)
     {
         TextureBuilder Paint(int seed)
         {
@@ -27,7 +27,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void NoiseWrapsAroundTheEdgesSoTilesMeetWithoutASeam()
+    public void Noise_wraps_around_the_edges_so_tiles_meet_without_a_seam()
     {
         var t = new TextureBuilder(64, 64).Fill(Grey).Noise(3, 16f, 0.5f, 1);
         float Step(int x0, int y0, int x1, int y1) => MathF.Abs(t.GetPixel(x0, y0).r - t.GetPixel(x1, y1).r);
@@ -43,7 +43,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void ShapesCoverTheirInsideWithASoftEdgeAndNothingBeyond()
+    public void Shapes_cover_their_inside_with_a_soft_edge_and_nothing_beyond()
     {
         var t = new TextureBuilder(32, 32).Fill(Color.clear)
             .Circle(new Vector2(8f, 8f), 5f, Color.white)
@@ -60,7 +60,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void TranslucentPaintMixesOverWhatIsThereAndKeepsItsAlphaOverNothing()
+    public void Translucent_paint_mixes_over_what_is_there_and_keeps_its_alpha_over_nothing()
     {
         var t = new TextureBuilder(2, 1).Fill(Color.black);
         t.ClipTo(1, 0, 1, 1).Fill(Color.clear).Unclip();
@@ -71,7 +71,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void AClipKeepsPaintInsideItsRectangle()
+    public void A_clip_keeps_paint_inside_its_rectangle()
     {
         var t = new TextureBuilder(16, 16).Fill(Color.black)
             .ClipTo(4, 4, 4, 4)
@@ -87,7 +87,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void GradientsRunFromTheFirstColourToTheSecond()
+    public void Gradients_run_from_the_first_colour_to_the_second()
     {
         var t = new TextureBuilder(4, 100).VerticalGradient(Color.black, Color.white)
             .RadialGradient(new Vector2(2.5f, 50.5f), 10f, Color.red, Color.red.WithAlpha(0f));
@@ -99,7 +99,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void ShapesOverTheEdgeAreClippedAndPixelsOutsideAreRefused()
+    public void Shapes_over_the_edge_are_clipped_and_pixels_outside_are_refused()
     {
         var t = new TextureBuilder(8, 8).Fill(Color.black).Rect(-4, -4, 6, 20, Color.white).Circle(new(9f, 9f), 3f, Color.white);
 
@@ -112,7 +112,7 @@ public class TextureBuilderTests
     }
 
     [Fact]
-    public void ABuiltTextureIsACopyWithItsSettings()
+    public void A_built_texture_is_a_copy_with_its_settings()
     {
         var t = new TextureBuilder(4, 2).Fill(Color.red);
         var texture = t.Build("red", FilterMode.Point, WrapMode.Clamp, mipmaps: false);

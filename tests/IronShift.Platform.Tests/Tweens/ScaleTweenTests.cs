@@ -8,7 +8,7 @@ namespace IronShift.Platform.Tests.Tweens;
 public class ScaleTweenTests : EngineTest
 {
     [Fact]
-    public void WhileEnabledTheScalePulsesFromRestToTheFullSwellAndBackEachPeriod()
+    public void While_enabled_the_scale_pulses_from_rest_to_the_full_swell_and_back_each_period()
     {
         var button = new GameObject("carBt");
         button.transform.localScale = new Vector3(2f, 2f, 1f);
@@ -25,7 +25,7 @@ public class ScaleTweenTests : EngineTest
     }
 
     [Fact]
-    public void DisablingThePulseRestoresTheRestScaleAtOnceAndItStaysThere()
+    public void Disabling_the_pulse_restores_the_rest_scale_at_once_and_it_stays_there()
     {
         var button = new GameObject("carBt");
         var pulse = button.AddComponent<ScaleTween>();
@@ -44,7 +44,7 @@ public class ScaleTweenTests : EngineTest
     }
 
     [Fact]
-    public void ItPulsesOnRealTimeOverAPausedGame()
+    public void It_pulses_on_real_time_over_a_paused_game()
     {
         var button = new GameObject("carBt");
         button.AddComponent<ScaleTween>().amount = 0.2f;

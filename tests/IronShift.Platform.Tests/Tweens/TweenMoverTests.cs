@@ -17,7 +17,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void AMoveLandsOnItsTargetInTheFrameAtTimePlusDelayAndKeepsTheAxesItDoesNotName()
+    public void A_move_lands_on_its_target_in_the_frame_at_time_plus_delay_and_keeps_the_axes_it_does_not_name()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "delay", 0.7f, "islocal", true, "easeType", "linear"));
 
@@ -34,7 +34,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void AnElasticMovePassesItsTargetSoonAfterItStartsAndSettlesOnItAtTheEnd()
+    public void An_elastic_move_passes_its_target_soon_after_it_starts_and_settles_on_it_at_the_end()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "islocal", true, "easeType", 30));
 
@@ -60,7 +60,7 @@ public class TweenMoverTests : EngineTest
     [InlineData("easeOutElastic")]
     [InlineData("EaseOutElastic")]
     [InlineData(30)]
-    public void TheEaseIsTakenByNameByEnumOrByNumber(object ease)
+    public void The_ease_is_taken_by_name_by_enum_or_by_number(object ease)
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 105f, "time", 1f, "easeType", ease));
         var expected = 5f + 100f * Easing.EaseOutElastic(0.25f);
@@ -72,7 +72,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void TheEaseEnumItselfIsAccepted()
+    public void The_ease_enum_itself_is_accepted()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 105f, "easeType", EaseType.EaseInQuad));
         Host.RunFrames(30);
@@ -82,7 +82,7 @@ public class TweenMoverTests : EngineTest
     [Theory]
     [InlineData("easeOutWobble")]
     [InlineData(99)]
-    public void AnUnknownEaseIsReportedOnceAndTheMoveRunsLinear(object ease)
+    public void An_unknown_ease_is_reported_once_and_the_move_runs_linear(object ease)
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 105f, "time", 1f, "easeType", ease));
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 105f, "time", 1f, "easeType", ease));
@@ -95,7 +95,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void UnknownKeysAndValuesOfTheWrongTypeAreReportedAndLeftOut()
+    public void Unknown_keys_and_values_of_the_wrong_type_are_reported_and_left_out()
     {
         var args = TweenArgs.Hash("x", 105f, "y", "high", "islocal", 1, "looptype", "pingPong", "time", 0.5f);
 
@@ -110,7 +110,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void IsLocalMovesInTheParentsSpaceAndOtherwiseInTheWorld()
+    public void IsLocal_moves_in_the_parents_space_and_otherwise_in_the_world()
     {
         var parent = new GameObject("canvas");
         parent.transform.position = new Vector3(100f, 0f, 0f);
@@ -130,7 +130,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void ANewMoveOnAnAxisTakesItOverWhileAMoveOnAnotherAxisRunsOn()
+    public void A_new_move_on_an_axis_takes_it_over_while_a_move_on_another_axis_runs_on()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 65f, "time", 1f, "easeType", "linear"));
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", 0f, "time", 1f, "easeType", "linear"));
@@ -144,7 +144,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void ADelayedMoveStartsFromWhereTheObjectIsWhenItsDelayEnds()
+    public void A_delayed_move_starts_from_where_the_object_is_when_its_delay_ends()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", 0f, "time", 0.5f, "delay", 0.5f, "easeType", "linear"));
         Host.RunFrames(10);
@@ -156,7 +156,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void AMoveWaitsWhileTheGameIsPausedAndCallsItsCompletionOnceAtTheEnd()
+    public void A_move_waits_while_the_game_is_paused_and_calls_its_completion_once_at_the_end()
     {
         int completed = 0;
         TweenMover.MoveTo(_panel, y: 0f, time: 0.5f, ease: EaseType.Linear, onComplete: () => completed++);
@@ -179,7 +179,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void ACompletionByMethodNameIsSentToItsTarget()
+    public void A_completion_by_method_name_is_sent_to_its_target()
     {
         var receiver = new GameObject("receiver").AddComponent<Receiver>();
         TweenMover.MoveTo(_panel, TweenArgs.Hash("x", 0f, "time", 0.1f, "oncomplete", "Arrived",
@@ -191,7 +191,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void DestroyingTheObjectEndsItsTweens()
+    public void Destroying_the_object_ends_its_tweens()
     {
         int completed = 0;
         TweenMover.MoveTo(_panel, x: 0f, time: 0.5f, onComplete: () => completed++);
@@ -205,7 +205,7 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
-    public void MoveByScaleToAndRotateToDriveTheirOwnValues()
+    public void MoveBy_ScaleTo_and_RotateTo_drive_their_own_values()
     {
         TweenMover.MoveBy(_panel, TweenArgs.Hash("amount", new Vector3(1f, 2f, 3f), "time", 0.5f));
         TweenMover.ScaleTo(_panel, TweenArgs.Hash("x", 2f, "time", 0.5f));

@@ -16,7 +16,7 @@ public class GameTextureTests
     [InlineData(FacadeStyle.GlassOffice)]
     [InlineData(FacadeStyle.Brick)]
     [InlineData(FacadeStyle.Concrete)]
-    public void FacadesLightSomeWindowsWarmAndLeaveOthersDark(FacadeStyle style)
+    public void Facades_light_some_windows_warm_and_leave_others_dark(FacadeStyle style)
     {
         const int columns = 6, floors = 8, bay = 32;
         for (int seed = 0; seed < 4; seed++)
@@ -54,14 +54,14 @@ public class GameTextureTests
 
     [Theory]
     [MemberData(nameof(SeededTextures))]
-    public void SeededTexturesRepeatForTheirSeedAndDifferForAnother(string name, Func<int, Texture2D> build)
+    public void Seeded_textures_repeat_for_their_seed_and_differ_for_another(string name, Func<int, Texture2D> build)
     {
         Assert.True(build(11).pixels.SequenceEqual(build(11).pixels), $"{name} changed between two builds of one seed");
         Assert.False(build(11).pixels.SequenceEqual(build(12).pixels), $"{name} is the same for two seeds");
     }
 
     [Fact]
-    public void RoadsCarryWhiteMarkingsOnDarkAsphalt()
+    public void Roads_carry_white_markings_on_dark_asphalt()
     {
         var road = StreetTextures.Road(Palette, 1, 128);
         var crossing = StreetTextures.Crossing(Palette, 1, 128);
@@ -78,7 +78,7 @@ public class GameTextureTests
     }
 
     [Fact]
-    public void TheSkyDeepensOverheadAndGlowsRoundTheSun()
+    public void The_sky_deepens_overhead_and_glows_round_the_sun()
     {
         var sky = SkyTexture.Build(Palette, sunU: 0.25f, sunV: 0.8f, width: 256, height: 128);
         var zenith = sky.GetPixel(200, 0);
@@ -94,7 +94,7 @@ public class GameTextureTests
     }
 
     [Fact]
-    public void InterfaceArtHasTransparentCornersAndASolidMiddle()
+    public void Interface_art_has_transparent_corners_and_a_solid_middle()
     {
         var panel = UiTextures.RoundedPanel(Palette, 64, 16);
         var button = UiTextures.RoundedButton(Palette, 64, 18);
