@@ -138,7 +138,7 @@ public class ParticleLifecycleTests : EffectTest
         ps.startSpeed = 2f;
         ps.rateOverTime = 20f;
         ps.startLifetime = 0.5f;
-        ps.colorOverLifetime = ColorGradient.Between(Rendering.Color.white, Rendering.Color.clear);
+        ps.colorOverLifetime = ColorGradient.Between(Platform.Rendering.Color.white, Platform.Rendering.Color.clear);
         Host.RunSeconds(0.3f);
         var positions = ps.particlePositions.ToArray();
         var colors = ps.particleColors.ToArray();
