@@ -1,6 +1,8 @@
-namespace IronShift.Platform.Packages.Services;
+using IronShift.Platform.Packages.Services;
 
-// Keeps the events in memory, in order: for tests and tools.
+namespace IronShift.Game.Tests;
+
+// Keeps the events the game sends in memory, in order, for tests to read.
 public sealed class RecordingAnalyticsService : IAnalyticsService
 {
     private readonly List<string> _events = new();
