@@ -54,7 +54,7 @@ public class AnimatorTests : EngineTest
     private static float LegPitch(Transform leg) => Mathf.DeltaAngle(0f, leg.localEulerAngles.X);
 
     [Fact]
-    public void APowerUpReachesActiveOnlyOnceItsCrossfadeHasRunItsDuration()
+    public void A_power_up_reaches_active_only_once_its_crossfade_has_run_its_duration()
     {
         var animator = Animate(PowerController(0.5f));
         Host.RunFrame();
@@ -79,7 +79,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ACrossfadeBlendsThePosesAndEndsOnTheDestinationPose()
+    public void A_crossfade_blends_the_poses_and_ends_on_the_destination_pose()
     {
         var c = new AnimatorController("blend");
         c.AddBool("kneel");
@@ -99,7 +99,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ATriggerFiresOneTransitionAndIsThenSpent()
+    public void A_trigger_fires_one_transition_and_is_then_spent()
     {
         var c = new AnimatorController("chain");
         c.AddTrigger("Go");
@@ -129,7 +129,7 @@ public class AnimatorTests : EngineTest
     [InlineData("Base Layer.Active", 0, "Base Layer.Active")]
     [InlineData("Fire", 1, "Upper.Fire")]
     [InlineData("Upper.Fire", 1, "Upper.Fire")]
-    public void PlayAcceptsShortAndFullNamesAndSwitchesAtOnce(string name, int layer, string expected)
+    public void Play_accepts_short_and_full_names_and_switches_at_once(string name, int layer, string expected)
     {
         var c = PowerController();
         c.AddLayer("Upper").AddState("Empty");
@@ -145,7 +145,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void PlayingTheCurrentStateEveryFrameLetsItRunButAGivenTimeRestartsIt()
+    public void Playing_the_current_state_every_frame_lets_it_run_but_a_given_time_restarts_it()
     {
         var animator = Animate(PowerController());
         animator.SetBool("active", true);
@@ -162,7 +162,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnUnknownStateOrParameterIsReportedOnceAndChangesNothing()
+    public void An_unknown_state_or_parameter_is_reported_once_and_changes_nothing()
     {
         var animator = Animate(PowerController());
         for (int i = 0; i < 3; i++)
@@ -183,7 +183,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnAnyStateTransitionFiresFromEveryStateButDoesNotRestartItsOwnDestination()
+    public void An_any_state_transition_fires_from_every_state_but_does_not_restart_its_own_destination()
     {
         var c = PowerController();
         c.AddBool("hit");
@@ -225,7 +225,7 @@ public class AnimatorTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Conditions))]
-    public void AConditionFiresItsTransitionExactlyWhenItsTestHolds(object before, object after,
+    public void A_condition_fires_its_transition_exactly_when_its_test_holds(object before, object after,
         Func<AnimatorTransition, AnimatorTransition> condition, bool fires)
     {
         var c = new AnimatorController("conditions");
@@ -253,7 +253,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AConditionOnAParameterThatIsMissingOrOfAnotherKindIsRefusedWhileBuilding()
+    public void A_condition_on_a_parameter_that_is_missing_or_of_another_kind_is_refused_while_building()
     {
         var c = new AnimatorController("faulty");
         c.AddBool("flag");
@@ -266,7 +266,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnExitTimeWaitsForTheSourceStateToPlayThatFar()
+    public void An_exit_time_waits_for_the_source_state_to_play_that_far()
     {
         var c = new AnimatorController("once");
         var lift = c.BaseLayer.AddState("Lift", Lift);
@@ -282,7 +282,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void APausedGameFreezesTimeCrossfadesAndPoses()
+    public void A_paused_game_freezes_time_crossfades_and_poses()
     {
         var animator = Animate(PowerController());
         animator.SetBool("active", true);
@@ -306,7 +306,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AStateSpeedFromAParameterScalesItsTime()
+    public void A_state_speed_from_a_parameter_scales_its_time()
     {
         var c = new AnimatorController("walk");
         c.AddFloat("Speed");
@@ -322,7 +322,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnUpperLayerPosesOnlyThePartsItNamesAndLetsTheBaseShowElsewhere()
+    public void An_upper_layer_poses_only_the_parts_it_names_and_lets_the_base_show_elsewhere()
     {
         var c = new AnimatorController("layers");
         c.BaseLayer.AddState("Walk", Swing);
@@ -343,7 +343,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AMotionNamingAPartTheModelLacksIsReportedOnceAndTheRestStillMoves()
+    public void A_motion_naming_a_part_the_model_lacks_is_reported_once_and_the_rest_still_moves()
     {
         var c = new AnimatorController("missing");
         c.BaseLayer.AddState("Wave", new Motion("Wave", 1f, static (pose, t) =>
@@ -360,7 +360,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ACopyPlaysOnItsOwnPartsFromWhereTheOriginalWas()
+    public void A_copy_plays_on_its_own_parts_from_where_the_original_was()
     {
         var animator = Animate(PowerController());
         animator.SetBool("active", true);
@@ -383,7 +383,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AControllerCannotChangeOnceAnAnimatorPlaysIt()
+    public void A_controller_cannot_change_once_an_animator_plays_it()
     {
         var c = PowerController();
         Animate(c);
@@ -392,7 +392,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void EvaluatingAFrameAllocatesNothing()
+    public void Evaluating_a_frame_allocates_nothing()
     {
         var c = PowerController(0.2f);
         c.AddLayer("Upper").AddState("Lift", Lift);

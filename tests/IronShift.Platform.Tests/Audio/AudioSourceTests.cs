@@ -10,7 +10,7 @@ public class AudioSourceTests : AudioTest
     private readonly AudioClip _hum = Clip("hum", 0.5f);
 
     [Fact]
-    public void PlayOnAwakePlaysWhenTheSourceIsFirstEnabledAndNotOnLaterEnables()
+    public void Play_on_awake_plays_when_the_source_is_first_enabled_and_not_on_later_enables()
     {
         var source = NewSource(_hum, loop: true);
         var quiet = NewSource(_beep, playOnAwake: false);
@@ -33,7 +33,7 @@ public class AudioSourceTests : AudioTest
     [InlineData(1f, 0.45f, 0.55f)]
     [InlineData(2f, 0.2f, 0.3f)]
     [InlineData(0.5f, 0.95f, 1.05f)]
-    public void AClipThatDoesNotLoopStopsPlayingOnceItsLengthOverThePitchHasPassed(float pitch, float stillPlayingAt, float endedAt)
+    public void A_clip_that_does_not_loop_stops_playing_once_its_length_over_the_pitch_has_passed(float pitch, float stillPlayingAt, float endedAt)
     {
         var source = NewSource(_beep);
         source.pitch = pitch;
@@ -49,7 +49,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void ALoopingClipKeepsPlayingAndItsTimeWrapsRoundTheClip()
+    public void A_looping_clip_keeps_playing_and_its_time_wraps_round_the_clip()
     {
         var source = NewSource(_hum, loop: true);
         Seconds(1.3f);
@@ -62,7 +62,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void SourcesFollowRealTimeSoTheyPlayOnWhileTheGameIsPaused()
+    public void Sources_follow_real_time_so_they_play_on_while_the_game_is_paused()
     {
         var source = NewSource(_beep);
         Host.Time.timeScale = 0f;
@@ -76,7 +76,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void AOneShotPlaysOverTheMainClipWithoutInterruptingIt()
+    public void A_one_shot_plays_over_the_main_clip_without_interrupting_it()
     {
         var source = NewSource(_hum, loop: true);
         Frame();
@@ -97,7 +97,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PausingHoldsTheClipItsTimeAndItsOneShotsUntilUnpaused()
+    public void Pausing_holds_the_clip_its_time_and_its_one_shots_until_unpaused()
     {
         var source = NewSource(_hum);
         Seconds(0.2f);
@@ -121,7 +121,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PlayingAgainRestartsTheClipOnAFreshVoice()
+    public void Playing_again_restarts_the_clip_on_a_fresh_voice()
     {
         var source = NewSource(_beep);
         Seconds(0.3f);
@@ -135,7 +135,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void StopSilencesTheClipAndItsOneShots()
+    public void Stop_silences_the_clip_and_its_one_shots()
     {
         var source = NewSource(_hum, loop: true);
         source.PlayOneShot(_beep);
@@ -149,7 +149,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void DestroyingTheObjectStopsEverythingItPlays()
+    public void Destroying_the_object_stops_everything_it_plays()
     {
         var source = NewSource(_hum, loop: true);
         source.PlayOneShot(_beep);
@@ -161,7 +161,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void ACopyOfAPlayingSourcePlaysOnItsOwnVoiceAndLeavesTheTemplatesAlone()
+    public void A_copy_of_a_playing_source_plays_on_its_own_voice_and_leaves_the_templates_alone()
     {
         var template = NewSource(_hum, loop: true);
         Frame();
@@ -177,7 +177,7 @@ public class AudioSourceTests : AudioTest
     }
 
     [Fact]
-    public void PlayingWithoutAClipOrWhileDisabledIsReportedAndPlaysNothing()
+    public void Playing_without_a_clip_or_while_disabled_is_reported_and_plays_nothing()
     {
         var source = NewSource(null, playOnAwake: false);
         source.Play();
@@ -199,7 +199,7 @@ public class AudioSourceTests : AudioTest
     [InlineData(0.25f, 0.25f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void VolumeIsKeptWithinZeroToOne(float set, float expected)
+    public void Volume_is_kept_within_zero_to_one(float set, float expected)
     {
         var source = NewSource(null);
         source.volume = set;

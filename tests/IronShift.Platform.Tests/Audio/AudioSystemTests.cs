@@ -11,7 +11,7 @@ public class AudioSystemTests : AudioTest
     private readonly AudioClip _shot = Clip("shot", 1f);
 
     [Fact]
-    public void TheMixerVolumesReachTheVoicesOfTheirGroup()
+    public void The_mixer_volumes_reach_the_voices_of_their_group()
     {
         var music = NewSource(_song, loop: true);
         music.group = AudioGroup.Music;
@@ -54,7 +54,7 @@ public class AudioSystemTests : AudioTest
     }
 
     [Fact]
-    public void OnlyChangesAreSentToTheBackend()
+    public void Only_changes_are_sent_to_the_backend()
     {
         var engine = NewSource(_hum, loop: true);
         Frames(30);
@@ -71,7 +71,7 @@ public class AudioSystemTests : AudioTest
     }
 
     [Fact]
-    public void APlayStoppedInTheSameFrameNeverReachesTheBackend()
+    public void A_play_stopped_in_the_same_frame_never_reaches_the_backend()
     {
         var source = NewSource(_hum, playOnAwake: false);
         source.Play();
@@ -82,7 +82,7 @@ public class AudioSystemTests : AudioTest
     }
 
     [Fact]
-    public void TheOldestOneShotIsCutOffWhenTooManyPlayAtOnce()
+    public void The_oldest_one_shot_is_cut_off_when_too_many_play_at_once()
     {
         var gun = NewSource(null);
         for (int i = 0; i <= AudioSystem.MaxOneShots; i++) gun.PlayOneShot(_shot);
@@ -96,7 +96,7 @@ public class AudioSystemTests : AudioTest
     }
 
     [Fact]
-    public void InstallingABackendOnceTheEngineHasAnAudioSystemIsRefused()
+    public void Installing_a_backend_once_the_engine_has_an_audio_system_is_refused()
     {
         var error = Assert.Throws<InvalidOperationException>(() => AudioSystem.Install(Host.Engine, new SilentAudioBackend()));
         Assert.Contains("before loading the first scene", error.Message);
@@ -109,7 +109,7 @@ public class SilentAudioTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     [Fact]
-    public void AnEngineWithoutABackendPlaysSilentlyWithTheSameTiming()
+    public void An_engine_without_a_backend_plays_silently_with_the_same_timing()
     {
         var source = new GameObject("speaker").AddComponent<AudioSource>();
         source.clip = AudioClip.Create("beep", new float[AudioClip.SampleRate / 2]);
@@ -122,7 +122,7 @@ public class SilentAudioTests : IDisposable
     }
 
     [Fact]
-    public void TheAudioUpdateAllocatesNothingOncePlaying()
+    public void The_audio_update_allocates_nothing_once_playing()
     {
         var clip = AudioClip.Create("tick", new float[AudioClip.SampleRate / 10]);
         var music = new GameObject("music").AddComponent<AudioSource>();

@@ -45,7 +45,7 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
-    public void ACopysReferencesIntoItsTreePointToTheCopiesAndThoseOutsideStay()
+    public void A_copys_references_into_its_tree_point_to_the_copies_and_those_outside_stay()
     {
         var copy = EngineObject.Instantiate(_template);
         var t = copy.GetComponent<Turret>()!;
@@ -65,7 +65,7 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
-    public void ACopysArraysAndListsAreItsOwn()
+    public void A_copys_arrays_and_lists_are_its_own()
     {
         var t = EngineObject.Instantiate(_turret);
 
@@ -81,7 +81,7 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
-    public void AnActiveCopyWakesAtOnceAndStartsAfreshOnTheNextFrame()
+    public void An_active_copy_wakes_at_once_and_starts_afresh_on_the_next_frame()
     {
         Host.RunFrames(2);
         Journal.Clear();
@@ -97,7 +97,7 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
-    public void ACopyOfAnInactiveTemplateSleepsUntilActivated()
+    public void A_copy_of_an_inactive_template_sleeps_until_activated()
     {
         _template.SetActive(false);
         Journal.Clear();
@@ -112,7 +112,7 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
-    public void ACopyUnderAParentKeepsTheTemplatesLocalPlacement()
+    public void A_copy_under_a_parent_keeps_the_templates_local_placement()
     {
         var holder = new GameObject("holder");
         holder.transform.position = new Vector3(0f, 10f, 0f);

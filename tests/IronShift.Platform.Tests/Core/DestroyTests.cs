@@ -5,7 +5,7 @@ namespace IronShift.Platform.Tests.Core;
 public class DestroyTests : EngineTest
 {
     [Fact]
-    public void ADestroyedObjectStaysUsableForTheRestOfTheFrameAndIsGoneAfterIt()
+    public void A_destroyed_object_stays_usable_for_the_rest_of_the_frame_and_is_gone_after_it()
     {
         var spy = NewSpy("doomed");
         var go = spy.gameObject;
@@ -31,7 +31,7 @@ public class DestroyTests : EngineTest
     }
 
     [Fact]
-    public void DestroyingAParentDisablesTheWholeTreeBeforeDestroyingItParentFirst()
+    public void Destroying_a_parent_disables_the_whole_tree_before_destroying_it_parent_first()
     {
         var p = NewSpy("p").gameObject;
         var c = NewSpy("c", p).gameObject;
@@ -53,7 +53,7 @@ public class DestroyTests : EngineTest
     [Theory]
     [InlineData(1f, 60)]
     [InlineData(0.5f, 120)]
-    public void DestroyWithADelayWaitsThatManyGameSeconds(float timeScale, int frames)
+    public void Destroy_with_a_delay_waits_that_many_game_seconds(float timeScale, int frames)
     {
         var go = new GameObject("timed");
         Time.timeScale = timeScale;
@@ -66,7 +66,7 @@ public class DestroyTests : EngineTest
     }
 
     [Fact]
-    public void DestroyingOnlyABehaviourLeavesItsObjectAndItsOtherComponents()
+    public void Destroying_only_a_behaviour_leaves_its_object_and_its_other_components()
     {
         var spy = NewSpy("host");
         var go = spy.gameObject;
@@ -89,7 +89,7 @@ public class DestroyTests : EngineTest
     }
 
     [Fact]
-    public void AnObjectThatNeverWokeIsDestroyedWithoutCallbacks()
+    public void An_object_that_never_woke_is_destroyed_without_callbacks()
     {
         var go = new GameObject("sleeper");
         go.SetActive(false);
@@ -103,7 +103,7 @@ public class DestroyTests : EngineTest
     }
 
     [Fact]
-    public void DestroyingATransformIsRefusedWithAnError()
+    public void Destroying_a_transform_is_refused_with_an_error()
     {
         var go = new GameObject("solid");
 

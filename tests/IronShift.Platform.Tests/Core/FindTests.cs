@@ -15,7 +15,7 @@ public class FindTests : EngineTest
     }
 
     [Fact]
-    public void FindsByNameAndTagSeeOnlyActiveObjects()
+    public void Finds_by_name_and_tag_see_only_active_objects()
     {
         var shown = Make("shown", tag: "Enemy");
         var hiddenParent = Make("hiddenParent", active: false);
@@ -48,7 +48,7 @@ public class FindTests : EngineTest
     [InlineData("parent", true, false, "hidden")]
     [InlineData("parent", false, true, "top")]
     [InlineData("parent", true, true, "hidden")]
-    public void ComponentLookupsOverTheHierarchySkipInactiveObjectsUnlessAsked(string where, bool includeInactive, bool byInterface, string expected)
+    public void Component_lookups_over_the_hierarchy_skip_inactive_objects_unless_asked(string where, bool includeInactive, bool byInterface, string expected)
     {
         var top = Make("top", marker: "top");
         var root = Make("root", top);

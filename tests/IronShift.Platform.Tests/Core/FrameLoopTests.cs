@@ -9,7 +9,7 @@ public class FrameLoopTests : EngineTest
     [InlineData(1f, 50)]
     [InlineData(0.5f, 25)]
     [InlineData(0f, 0)]
-    public void PhysicsStepsOfTwoHundredthsAreAccumulatedFromScaledTime(float timeScale, int expectedSteps)
+    public void Physics_steps_of_two_hundredths_are_accumulated_from_scaled_time(float timeScale, int expectedSteps)
     {
         var spy = NewSpy("s");
         Time.timeScale = timeScale;
@@ -27,7 +27,7 @@ public class FrameLoopTests : EngineTest
     }
 
     [Fact]
-    public void ASlowFrameRunsAtMostEightPhysicsStepsAndDropsTheBacklog()
+    public void A_slow_frame_runs_at_most_eight_physics_steps_and_drops_the_backlog()
     {
         var spy = NewSpy("s");
         Host.RunFrame();
@@ -47,7 +47,7 @@ public class FrameLoopTests : EngineTest
 public class SlowFrameTests() : EngineTest(frameDelta: 0.05f)
 {
     [Fact]
-    public void ABehaviourStartsBeforeItsFirstPhysicsStep()
+    public void A_behaviour_starts_before_its_first_physics_step()
     {
         var spy = NewSpy("early");
         spy.JournalFixedSteps = true;
@@ -96,7 +96,7 @@ public sealed class Busy : Behaviour
 public class FrameAllocationTests : EngineTest
 {
     [Fact]
-    public void ASteadyFrameAllocatesNothing()
+    public void A_steady_frame_allocates_nothing()
     {
         for (int i = 0; i < 20; i++)
         {

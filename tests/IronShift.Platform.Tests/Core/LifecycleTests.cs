@@ -22,7 +22,7 @@ public class LifecycleTests : EngineTest
     public LifecycleTests() : base(Scenes) { }
 
     [Fact]
-    public void ASceneWakesAndEnablesParentFirstInHierarchyOrderBeforeAnythingStarts()
+    public void A_scene_wakes_and_enables_parent_first_in_hierarchy_order_before_anything_starts()
     {
         Host.Load("Tree");
 
@@ -38,7 +38,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ADisabledBehaviourWakesButNeitherEnablesNorStartsUntilItIsEnabled()
+    public void A_disabled_behaviour_wakes_but_neither_enables_nor_starts_until_it_is_enabled()
     {
         Host.Load("Tree");
         Host.RunFrames(3);
@@ -54,7 +54,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void StartRunsOnceAndOnlyOnceTheBehaviourIsEnabled()
+    public void Start_runs_once_and_only_once_the_behaviour_is_enabled()
     {
         var spy = NewSpy("s");
         spy.enabled = false;
@@ -70,7 +70,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ABehaviourAddedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    public void A_behaviour_added_during_update_starts_and_updates_from_the_next_frame()
     {
         var adder = NewSpy("adder");
         adder.OnUpdateDo = s =>
@@ -88,7 +88,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesItsActiveDescendantsAndReactivatingEnablesOnlyThose()
+    public void Deactivating_a_parent_disables_its_active_descendants_and_reactivating_enables_only_those()
     {
         var p = NewSpy("p").gameObject;
         var c = NewSpy("c", p).gameObject;
@@ -107,7 +107,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ObjectsCreatedInactiveWakeOnlyWhenFirstActivatedParentFirst()
+    public void Objects_created_inactive_wake_only_when_first_activated_parent_first()
     {
         var p = new GameObject("p");
         p.SetActive(false);
@@ -127,7 +127,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ReparentingUnderAnInactiveParentDisablesAndBackUnderAnActiveOneEnables()
+    public void Reparenting_under_an_inactive_parent_disables_and_back_under_an_active_one_enables()
     {
         var hidden = new GameObject("hidden");
         hidden.SetActive(false);
@@ -144,7 +144,7 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
         var bad = NewSpy("bad");
         bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");

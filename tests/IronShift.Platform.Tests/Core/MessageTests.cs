@@ -34,7 +34,7 @@ public class MessageTests : EngineTest
     }
 
     [Fact]
-    public void AMessageReachesEveryComponentOfTheObjectWithThatMethodAndNoOther()
+    public void A_message_reaches_every_component_of_the_object_with_that_method_and_no_other()
     {
         _body.SendMessage("TakeDamage", 5f);
         _body.SendMessage("Ping");
@@ -43,7 +43,7 @@ public class MessageTests : EngineTest
     }
 
     [Fact]
-    public void AMessageSentUpwardsAlsoReachesEveryAncestorButNoChild()
+    public void A_message_sent_upwards_also_reaches_every_ancestor_but_no_child()
     {
         _wheel.GetComponent<Armour>()!.SendMessageUpwards("TakeDamage", 2f);
 
@@ -54,7 +54,7 @@ public class MessageTests : EngineTest
     }
 
     [Fact]
-    public void DisabledBehavioursReceiveMessagesButInactiveObjectsDoNot()
+    public void Disabled_behaviours_receive_messages_but_inactive_objects_do_not()
     {
         _body.GetComponent<Armour>()!.enabled = false;
         _top.GetComponent<Health>()!.enabled = false;
@@ -69,7 +69,7 @@ public class MessageTests : EngineTest
     [Theory]
     [InlineData(SendMessageOptions.RequireReceiver, true)]
     [InlineData(SendMessageOptions.DontRequireReceiver, false)]
-    public void AMissingReceiverIsAnErrorOnlyWhenOneIsRequired(SendMessageOptions options, bool logged)
+    public void A_missing_receiver_is_an_error_only_when_one_is_required(SendMessageOptions options, bool logged)
     {
         _top.SendMessage("Ping", null, options);
         _wheel.SendMessageUpwards("Nope", 3f, options);

@@ -119,7 +119,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void ARoutineRunsToItsFirstWaitAtOnceAndYieldNullResumesOnTheNextFrame()
+    public void A_routine_runs_to_its_first_wait_at_once_and_yield_null_resumes_on_the_next_frame()
     {
         _r.StartRoutine(_r.Frames());
         Assert.Equal(["r.a@0"], Marks);
@@ -129,7 +129,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void ARoutineStartedDuringUpdateResumesOnTheNextFrame()
+    public void A_routine_started_during_update_resumes_on_the_next_frame()
     {
         _r.OnUpdateDo = s =>
         {
@@ -143,7 +143,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void WaitingOneSecondResumesExactlyOnFrameSixty()
+    public void Waiting_one_second_resumes_exactly_on_frame_sixty()
     {
         _r.StartRoutine(_r.Seconds(1f));
         _r.StartRoutine(_r.RealSeconds(1f));
@@ -155,7 +155,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void UnderTimeScaleZeroGameTimeWaitsHaltWhileRealTimeWaitsAndUpdatesGoOn()
+    public void Under_time_scale_zero_game_time_waits_halt_while_real_time_waits_and_updates_go_on()
     {
         Time.timeScale = 0f;
         _r.StartRoutine(_r.Seconds(1f));
@@ -173,7 +173,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void ARoutineStartedByNameTakesOneArgument()
+    public void A_routine_started_by_name_takes_one_argument()
     {
         var routine = _r.StartRoutine("Count", 3);
         Host.RunFrames(4);
@@ -188,7 +188,7 @@ public class RoutineTests : EngineTest
     [InlineData("by handle", true)]
     [InlineData("by name", true)]
     [InlineData("all", false)]
-    public void StoppingRoutinesEndsTheChosenOnes(string how, bool otherGoesOn)
+    public void Stopping_routines_ends_the_chosen_ones(string how, bool otherGoesOn)
     {
         var named = _r.StartRoutine("Forever");
         _r.StartRoutine(_r.Ticker("other"));
@@ -214,7 +214,7 @@ public class RoutineTests : EngineTest
     [InlineData("deactivate the parent", false)]
     [InlineData("destroy the object", false)]
     [InlineData("destroy the behaviour", false)]
-    public void RoutinesEndWhenTheirObjectIsDeactivatedOrDestroyedButNotWhenTheBehaviourIsOnlyDisabled(string what, bool goesOn)
+    public void Routines_end_when_their_object_is_deactivated_or_destroyed_but_not_when_the_behaviour_is_only_disabled(string what, bool goesOn)
     {
         var parent = new GameObject("parent");
         _r.transform.SetParent(parent.transform);
@@ -239,7 +239,7 @@ public class RoutineTests : EngineTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ARoutineWaitingForAnotherResumesInTheFrameTheOtherEnds(bool startExplicitly)
+    public void A_routine_waiting_for_another_resumes_in_the_frame_the_other_ends(bool startExplicitly)
     {
         _r.StartRoutine(_r.Outer(startExplicitly));
         Host.RunFrames(5);
@@ -252,7 +252,7 @@ public class RoutineTests : EngineTest
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void StoppingARoutineStopsTheIteratorItIsRunningButNotARoutineItWaitsFor(bool startExplicitly, bool innerGoesOn)
+    public void Stopping_a_routine_stops_the_iterator_it_is_running_but_not_a_routine_it_waits_for(bool startExplicitly, bool innerGoesOn)
     {
         var outer = _r.StartRoutine(_r.Outer(startExplicitly));
         Host.RunFrame();
@@ -265,7 +265,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void WaitForEndOfFrameResumesAfterLateUpdateAndBeforeTheObjectIsRemoved()
+    public void WaitForEndOfFrame_resumes_after_LateUpdate_and_before_the_object_is_removed()
     {
         _r.OnUpdateDo = s =>
         {
@@ -279,7 +279,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void WaitForFixedUpdateResumesRightAfterTheNextPhysicsStep()
+    public void WaitForFixedUpdate_resumes_right_after_the_next_physics_step()
     {
         _r.JournalFixedSteps = true;
         _r.StartRoutine(_r.AfterPhysicsStep());
@@ -294,7 +294,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void StartingARoutineOnAnInactiveObjectOrByAnUnknownNameLogsAnError()
+    public void Starting_a_routine_on_an_inactive_object_or_by_an_unknown_name_logs_an_error()
     {
         _r.gameObject.SetActive(false);
         Assert.Null(_r.StartRoutine("Forever"));
@@ -311,7 +311,7 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void AnUnknownWaitIsLoggedAndTheRoutineGoesOnNextFrame()
+    public void An_unknown_wait_is_logged_and_the_routine_goes_on_next_frame()
     {
         _r.StartRoutine("Odd");
         Host.RunFrame();

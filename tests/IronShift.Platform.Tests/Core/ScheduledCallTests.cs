@@ -21,7 +21,7 @@ public class ScheduledCallTests : EngineTest
     [InlineData("pause", null)]
     [InlineData("destroy the behaviour", null)]
     [InlineData("destroy the object", null)]
-    public void ACallByNameRunsAfterItsDelayInGameTimeUnlessTheBehaviourIsDestroyed(string meanwhile, long? expectedFrame)
+    public void A_call_by_name_runs_after_its_delay_in_game_time_unless_the_behaviour_is_destroyed(string meanwhile, long? expectedFrame)
     {
         var parent = new GameObject("parent");
         var caller = new GameObject("caller").AddComponent<Caller>();
@@ -47,7 +47,7 @@ public class ScheduledCallTests : EngineTest
     }
 
     [Fact]
-    public void CancellingAScheduledCallStopsIt()
+    public void Cancelling_a_scheduled_call_stops_it()
     {
         var caller = new GameObject("caller").AddComponent<Caller>();
         caller.Invoke("Fire", 0.5f);
@@ -61,7 +61,7 @@ public class ScheduledCallTests : EngineTest
     }
 
     [Fact]
-    public void SchedulingAMissingMethodLogsAnError()
+    public void Scheduling_a_missing_method_logs_an_error()
     {
         var caller = new GameObject("caller").AddComponent<Caller>();
 

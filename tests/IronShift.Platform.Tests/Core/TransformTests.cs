@@ -17,7 +17,7 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
-    public void AChildsWorldPlacementFollowsARotatedAndScaledParent()
+    public void A_childs_world_placement_follows_a_rotated_and_scaled_parent()
     {
         var p = Parent();
         var c = new GameObject("child").transform;
@@ -41,7 +41,7 @@ public class TransformTests : EngineTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParentKeepsEitherTheWorldOrTheLocalPlacement(bool worldPositionStays)
+    public void SetParent_keeps_either_the_world_or_the_local_placement(bool worldPositionStays)
     {
         var p = Parent();
         var c = new GameObject("child").transform;
@@ -68,7 +68,7 @@ public class TransformTests : EngineTest
     [InlineData(0f, 90f, 0f, 0f, 90f, 0f)]
     [InlineData(-20f, 200f, 0f, 340f, 200f, 0f)]
     [InlineData(10f, -90f, 350f, 10f, 270f, 350f)]
-    public void EulerAnglesRoundTripWithinZeroToThreeSixty(float x, float y, float z, float ex, float ey, float ez)
+    public void Euler_angles_round_trip_within_zero_to_three_sixty(float x, float y, float z, float ex, float ey, float ez)
     {
         var t = new GameObject("t").transform;
         var p = new GameObject("p").transform;
@@ -83,7 +83,7 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
-    public void AQuarterYawFacesForwardAlongPlusX()
+    public void A_quarter_yaw_faces_forward_along_plus_x()
     {
         var t = new GameObject("t").transform;
         t.eulerAngles = new Vector3(0f, 90f, 0f);

@@ -31,7 +31,7 @@ public sealed class EffectDriver : Behaviour
 public class EffectAllocationTests : EffectTest
 {
     [Fact]
-    public void SteadyFramesOfParticlesTrailsAndLinesAllocateNothing()
+    public void Steady_frames_of_particles_trails_and_lines_allocate_nothing()
     {
         var root = Still("root");
         root.rateOverTime = 200f;

@@ -16,7 +16,7 @@ public class EffectPresetTests : EffectTest
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void AOneShotPresetBurstsAtOnceThenRemovesItselfWhenEveryPartHasFinished(string what, Func<GameObject> make, int systems)
+    public void A_one_shot_preset_bursts_at_once_then_removes_itself_when_every_part_has_finished(string what, Func<GameObject> make, int systems)
     {
         var go = make();
         var all = go.GetComponentsInChildren<ParticleSystem>();
@@ -32,7 +32,7 @@ public class EffectPresetTests : EffectTest
     }
 
     [Fact]
-    public void AnExplosionsLightFlashesAndGoesDark()
+    public void An_explosions_light_flashes_and_goes_dark()
     {
         var go = EffectPresets.Explosion(whenDone: StopAction.None);
         var light = go.GetComponent<Light>()!;
@@ -47,7 +47,7 @@ public class EffectPresetTests : EffectTest
     }
 
     [Fact]
-    public void AnExplosionTemplateCopiesPlayEachOnTheirOwn()
+    public void An_explosion_template_copies_play_each_on_their_own()
     {
         var template = EffectPresets.Explosion();
         template.SetActive(false);
@@ -67,7 +67,7 @@ public class EffectPresetTests : EffectTest
     }
 
     [Fact]
-    public void ASmokeTrailPuffsUntilStoppedThenFades()
+    public void A_smoke_trail_puffs_until_stopped_then_fades()
     {
         var go = EffectPresets.SmokeTrail();
         var smoke = go.GetComponent<ParticleSystem>()!;

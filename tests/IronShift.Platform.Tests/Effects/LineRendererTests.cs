@@ -10,7 +10,7 @@ public class LineRendererTests : EffectTest
     private static LineRenderer NewLine() => new GameObject("line").AddComponent<LineRenderer>();
 
     [Fact]
-    public void ANewLineRunsOneMetreForwardAndTakesPointsByIndex()
+    public void A_new_line_runs_one_metre_forward_and_takes_points_by_index()
     {
         var line = NewLine();
         Assert.Equal(2, line.positionCount);
@@ -24,7 +24,7 @@ public class LineRendererTests : EffectTest
     }
 
     [Fact]
-    public void SetPositionsReplacesEveryPointAndGrowingTheCountAddsPointsAtTheOrigin()
+    public void SetPositions_replaces_every_point_and_growing_the_count_adds_points_at_the_origin()
     {
         var line = NewLine();
         Vector3[] route = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 0f, 1f), new(2f, 0f, 1f), new(2f, 0f, 2f)];
@@ -42,7 +42,7 @@ public class LineRendererTests : EffectTest
     }
 
     [Fact]
-    public void WidthAndColourRunFromStartToEndAlongThePoints()
+    public void Width_and_colour_run_from_start_to_end_along_the_points()
     {
         var line = NewLine();
         line.positionCount = 5;
@@ -58,7 +58,7 @@ public class LineRendererTests : EffectTest
     }
 
     [Fact]
-    public void PointsOutsideTheLineAreRefusedWithTheLinesName()
+    public void Points_outside_the_line_are_refused_with_the_lines_name()
     {
         var line = NewLine();
 
@@ -71,7 +71,7 @@ public class LineRendererTests : EffectTest
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 10f)]
-    public void LocalPointsFollowTheObjectAndWorldPointsStay(bool useWorldSpace, float expectedX)
+    public void Local_points_follow_the_object_and_world_points_stay(bool useWorldSpace, float expectedX)
     {
         var line = NewLine();
         line.useWorldSpace = useWorldSpace;

@@ -11,7 +11,7 @@ public class ParticleEmissionTests : EffectTest
     [InlineData(7.5f, 3f)]
     [InlineData(60f, 0.5f)]
     [InlineData(144f, 1.25f)]
-    public void RateOverTimeEmitsRateTimesSecondsWithinOneParticle(float rate, float seconds)
+    public void Rate_over_time_emits_rate_times_seconds_within_one_particle(float rate, float seconds)
     {
         var ps = Still();
         ps.rateOverTime = rate;
@@ -22,7 +22,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void BurstsFireAtTheirTimeOncePerCycle()
+    public void Bursts_fire_at_their_time_once_per_cycle()
     {
         var ps = Still();
         ps.duration = 1f;
@@ -43,7 +43,7 @@ public class ParticleEmissionTests : EffectTest
     [Theory]
     [InlineData(true, 30)]
     [InlineData(false, 10)]
-    public void OnlyALoopingSystemEmitsPastItsDuration(bool looping, int expected)
+    public void Only_a_looping_system_emits_past_its_duration(bool looping, int expected)
     {
         var ps = Still();
         ps.duration = 1f;
@@ -58,7 +58,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void AOneShotIsStoppedOnceItsLastParticleDies()
+    public void A_one_shot_is_stopped_once_its_last_particle_dies()
     {
         var ps = Still();
         ps.looping = false;
@@ -77,7 +77,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void StartDelayHoldsBackOnlyTheFirstCycle()
+    public void Start_delay_holds_back_only_the_first_cycle()
     {
         var ps = Still();
         ps.duration = 1f;
@@ -98,7 +98,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void ThePoolNeverHoldsMoreThanMaxParticles()
+    public void The_pool_never_holds_more_than_max_particles()
     {
         var ps = Still();
         ps.maxParticles = 50;
@@ -121,7 +121,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void EmitWorksOnAStoppedSystemAndItsParticlesStillLiveOutTheirLives()
+    public void Emit_works_on_a_stopped_system_and_its_particles_still_live_out_their_lives()
     {
         var ps = Still(playOnAwake: false);
         ps.startLifetime = 0.5f;
@@ -138,7 +138,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void PlayOnAwakeTurnedOffRightAfterAddingTheSystemKeepsItStill()
+    public void Play_on_awake_turned_off_right_after_adding_the_system_keeps_it_still()
     {
         var go = new GameObject("fx");
         var ps = go.AddComponent<ParticleSystem>();
@@ -151,7 +151,7 @@ public class ParticleEmissionTests : EffectTest
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameParticles()
+    public void The_same_seed_gives_the_same_particles()
     {
         static Vector3[] Run(int seed)
         {
@@ -177,7 +177,7 @@ public class ParticleEmissionTests : EffectTest
 public class BurstOnFrameBoundaryTests() : EffectTest(frameDelta: 0.25f)
 {
     [Fact]
-    public void ABurstOnAFrameBoundaryFiresOnceAndOneAtTheDurationNever()
+    public void A_burst_on_a_frame_boundary_fires_once_and_one_at_the_duration_never()
     {
         var ps = Still();
         ps.duration = 1f;

@@ -7,7 +7,7 @@ namespace IronShift.Platform.Tests.Effects;
 public class ParticleLifecycleTests : EffectTest
 {
     [Fact]
-    public void AParticleDiesOnceItsLifetimeHasPassed()
+    public void A_particle_dies_once_its_lifetime_has_passed()
     {
         var ps = Still();
         ps.looping = false;
@@ -21,7 +21,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void StopEndsEmissionAndLetsTheLiveParticlesFinish()
+    public void Stop_ends_emission_and_lets_the_live_particles_finish()
     {
         var ps = Still();
         ps.rateOverTime = 20f;
@@ -45,7 +45,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void StopWithClearEmptiesAtOnceWhileClearAloneKeepsEmitting()
+    public void Stop_with_clear_empties_at_once_while_clear_alone_keeps_emitting()
     {
         var stopped = Still("stopped");
         var cleared = Still("cleared");
@@ -67,7 +67,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void IsAliveWithChildrenWaitsForEverySystemBelow()
+    public void IsAlive_with_children_waits_for_every_system_below()
     {
         var parent = Still("parent", playOnAwake: false);
         var child = Still("child", parent.gameObject);
@@ -85,7 +85,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void PlayAndStopReachChildSystemsOnlyWhenAsked()
+    public void Play_and_stop_reach_child_systems_only_when_asked()
     {
         var parent = Still("parent", playOnAwake: false);
         var child = Still("child", parent.gameObject, playOnAwake: false);
@@ -108,7 +108,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void PauseFreezesParticlesUntilPlayResumesThem()
+    public void Pause_freezes_particles_until_play_resumes_them()
     {
         var ps = Still();
         ps.startSpeed = 2f;
@@ -132,13 +132,13 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesEmissionMotionAndAgeing()
+    public void Time_scale_zero_freezes_emission_motion_and_ageing()
     {
         var ps = Still();
         ps.startSpeed = 2f;
         ps.rateOverTime = 20f;
         ps.startLifetime = 0.5f;
-        ps.colorOverLifetime = ColorGradient.Between(Rendering.Color.white, Rendering.Color.clear);
+        ps.colorOverLifetime = ColorGradient.Between(Platform.Rendering.Color.white, Platform.Rendering.Color.clear);
         Host.RunSeconds(0.3f);
         var positions = ps.particlePositions.ToArray();
         var colors = ps.particleColors.ToArray();
@@ -156,7 +156,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void DeactivatingClearsTheSystemAndReactivatingPlaysItAfresh()
+    public void Deactivating_clears_the_system_and_reactivating_plays_it_afresh()
     {
         var ps = Still();
         ps.looping = false;
@@ -178,7 +178,7 @@ public class ParticleLifecycleTests : EffectTest
     [Theory]
     [InlineData(StopAction.Destroy)]
     [InlineData(StopAction.Disable)]
-    public void TheStopActionWaitsForTheChildSystemsToFinish(StopAction action)
+    public void The_stop_action_waits_for_the_child_systems_to_finish(StopAction action)
     {
         var root = Still("root");
         root.looping = false;
@@ -205,7 +205,7 @@ public class ParticleLifecycleTests : EffectTest
     }
 
     [Fact]
-    public void ACopyOfAPlayingSystemStartsFreshWithAPoolOfItsOwn()
+    public void A_copy_of_a_playing_system_starts_fresh_with_a_pool_of_its_own()
     {
         var template = Still("template");
         template.shape = ParticleShape.Sphere(0f);

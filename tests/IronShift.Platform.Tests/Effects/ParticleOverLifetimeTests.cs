@@ -14,7 +14,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     [InlineData(1, 1f, 0.5f, 0.5f, 0.6f, 3f)]
     [InlineData(2, 1f, 0f, 0f, 0.4f, 4f)]
     [InlineData(3, 0.5f, 0f, 0f, 0.2f, 2f)]
-    public void ColourAndSizeFollowTheirKeysOverTheParticlesLife(int quarters, float r, float g, float b, float a, float size)
+    public void Colour_and_size_follow_their_keys_over_the_particles_life(int quarters, float r, float g, float b, float a, float size)
     {
         var ps = Still();
         ps.looping = false;
@@ -39,7 +39,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     [InlineData(1f, 0f, 0f, -9.81f)]      // falls freely
     [InlineData(-0.5f, 0f, 0f, 4.905f)]   // rises, like smoke
     [InlineData(0f, 1f, 10f, 3.6788f)]    // drag: 10 m/s falls by e in a second
-    public void GravityAndDragChangeTheVelocity(float gravityModifier, float drag, float speed, float expectedY)
+    public void Gravity_and_drag_change_the_velocity(float gravityModifier, float drag, float speed, float expectedY)
     {
         var ps = Still();
         ps.looping = false;
@@ -55,7 +55,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     }
 
     [Fact]
-    public void RotationTurnsAtTheAngularVelocity()
+    public void Rotation_turns_at_the_angular_velocity()
     {
         var ps = Still();
         ps.bursts = [new ParticleBurst(0f, 1)];
@@ -83,7 +83,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void ShapesBirthParticlesInsideThemMovingTheirWay(string what, ParticleShape shape, Func<Vector3, Vector3, bool> fits)
+    public void Shapes_birth_particles_inside_them_moving_their_way(string what, ParticleShape shape, Func<Vector3, Vector3, bool> fits)
     {
         var ps = Still();
         ps.shape = shape;
@@ -96,7 +96,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     }
 
     [Fact]
-    public void TheEmittersTurnAimsTheShapeInWorldSpace()
+    public void The_emitters_turn_aims_the_shape_in_world_space()
     {
         var ps = Still();
         ps.shape = ParticleShape.Cone(10f);
@@ -112,7 +112,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     [Theory]
     [InlineData(SimulationSpace.World, 0f)]
     [InlineData(SimulationSpace.Local, 3f)]
-    public void OnlyLocalParticlesFollowTheirEmitter(SimulationSpace space, float expectedX)
+    public void Only_local_particles_follow_their_emitter(SimulationSpace space, float expectedX)
     {
         var ps = Still();
         ps.simulationSpace = space;
@@ -126,7 +126,7 @@ public class ParticleOverLifetimeTests() : EffectTest(frameDelta: 0.25f)
     }
 
     [Fact]
-    public void AMovingEmitterSpreadsItsParticlesAlongItsPathButNotFromBeforeItPlayed()
+    public void A_moving_emitter_spreads_its_particles_along_its_path_but_not_from_before_it_played()
     {
         var ps = Still();
         ps.shape = ParticleShape.Sphere(0f);

@@ -26,7 +26,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void PointsExpireOnceTheyAreOlderThanTheTrailsTime()
+    public void Points_expire_once_they_are_older_than_the_trails_time()
     {
         var trail = NewTrail(time: 0.5f);
         Host.RunSeconds(2f);
@@ -44,7 +44,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void BetweenDropsTheTrailStillReachesTheObject()
+    public void Between_drops_the_trail_still_reaches_the_object()
     {
         var trail = NewTrail(speed: 1.2f);
         trail.minVertexDistance = 1f;
@@ -57,7 +57,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void WidthAndColourFadeFromTheNewestPointToTheOldest()
+    public void Width_and_colour_fade_from_the_newest_point_to_the_oldest()
     {
         var trail = NewTrail(time: 1f);
         trail.startWidth = 0.4f;
@@ -75,7 +75,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void AFullRingDropsItsOldestPointFirst()
+    public void A_full_ring_drops_its_oldest_point_first()
     {
         var trail = NewTrail(time: 10f);
         trail.maxPoints = 8;
@@ -90,7 +90,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void ClearAndReenablingEmptyTheTrailAtOnce()
+    public void Clear_and_reenabling_empty_the_trail_at_once()
     {
         var trail = NewTrail();
         Host.RunSeconds(0.3f);
@@ -108,7 +108,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void APausedGameFreezesTheTrail()
+    public void A_paused_game_freezes_the_trail()
     {
         var trail = NewTrail();
         Host.RunSeconds(0.3f);
@@ -123,7 +123,7 @@ public class TrailRendererTests : EffectTest
     }
 
     [Fact]
-    public void AnAutodestructTrailGoesOnceItHasStoppedAndFaded()
+    public void An_autodestruct_trail_goes_once_it_has_stopped_and_faded()
     {
         var trail = NewTrail(time: 0.2f);
         trail.autodestruct = true;

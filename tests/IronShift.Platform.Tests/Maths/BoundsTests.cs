@@ -9,7 +9,7 @@ public class BoundsTests
     private static Bounds Box() => new(new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f));
 
     [Fact]
-    public void CentreAndSizeGiveTheCornersAndHalfSize()
+    public void Centre_and_size_give_the_corners_and_half_size()
     {
         Bounds box = Box();
 
@@ -20,14 +20,14 @@ public class BoundsTests
     }
 
     [Fact]
-    public void FromMinMaxAcceptsTheCornersInEitherOrder()
+    public void FromMinMax_accepts_the_corners_in_either_order()
     {
         Assert.Equal(Box(), Bounds.FromMinMax(Vector3.Zero, new Vector3(2f, 4f, 6f)));
         Assert.Equal(Box(), Bounds.FromMinMax(new Vector3(2f, 0f, 6f), new Vector3(0f, 4f, 0f)));
     }
 
     [Fact]
-    public void SettingOneCornerKeepsTheOther()
+    public void Setting_one_corner_keeps_the_other()
     {
         Bounds box = Box();
 
@@ -38,7 +38,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void EncapsulateGrowsJustEnoughToHoldAPointOrABox()
+    public void Encapsulate_grows_just_enough_to_hold_a_point_or_a_box()
     {
         Bounds box = Box();
 
@@ -60,7 +60,7 @@ public class BoundsTests
     [InlineData(-0.01f, 2f, 3f, false)]
     [InlineData(1f, 4.01f, 3f, false)]
     [InlineData(1f, 2f, 6.01f, false)]
-    public void ContainsCountsPointsOnTheFacesAsInside(float x, float y, float z, bool expected)
+    public void Contains_counts_points_on_the_faces_as_inside(float x, float y, float z, bool expected)
     {
         Assert.Equal(expected, Box().Contains(new Vector3(x, y, z)));
     }
@@ -72,7 +72,7 @@ public class BoundsTests
     [InlineData(1f, -1.01f, 3f, 2f, false)]
     [InlineData(1f, 2f, 8f, 2f, false)]
     [InlineData(1f, 2f, 3f, 50f, true)]
-    public void IntersectsWhenBoxesOverlapOrTouchOnEveryAxis(float x, float y, float z, float size, bool expected)
+    public void Intersects_when_boxes_overlap_or_touch_on_every_axis(float x, float y, float z, float size, bool expected)
     {
         var other = new Bounds(new Vector3(x, y, z), new Vector3(size));
 
@@ -84,7 +84,7 @@ public class BoundsTests
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 0f)]
     [InlineData(5f, 2f, 3f, 2f, 2f, 3f, 9f)]
     [InlineData(-1f, 7f, 8f, 0f, 4f, 6f, 14f)]
-    public void ClosestPointAndSqrDistanceMeasureToTheNearestPartOfTheBox(float x, float y, float z, float cx, float cy, float cz, float sqr)
+    public void ClosestPoint_and_SqrDistance_measure_to_the_nearest_part_of_the_box(float x, float y, float z, float cx, float cy, float cz, float sqr)
     {
         var point = new Vector3(x, y, z);
 

@@ -35,7 +35,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void EaseOutElasticIsNumberThirty()
+    public void EaseOutElastic_is_number_thirty()
     {
         Assert.Equal(30, (int)EaseType.EaseOutElastic);
         Assert.Equal(SceneNames.Length, Enum.GetValues<EaseType>().Length);
@@ -43,7 +43,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(NamesAndNumbers))]
-    public void EachSceneNameParsesToTheCurveWithThatNumberAndName(string name, int number)
+    public void Each_scene_name_parses_to_the_curve_with_that_number_and_name(string name, int number)
     {
         Assert.True(Easing.TryParse(name, out EaseType type));
         Assert.Equal(number, (int)type);
@@ -54,7 +54,7 @@ public class EasingTests
     [InlineData("EASEOUTELASTIC")]
     [InlineData("EaseOutElastic")]
     [InlineData("easeoutelastic")]
-    public void TryParseIgnoresCase(string name)
+    public void TryParse_ignores_case(string name)
     {
         Assert.True(Easing.TryParse(name, out EaseType type));
         Assert.Equal(EaseType.EaseOutElastic, type);
@@ -67,14 +67,14 @@ public class EasingTests
     [InlineData("easeOutElastic,linear")]
     [InlineData("punch")]
     [InlineData(null)]
-    public void TryParseRejectsNumbersAndUnknownNames(string? name)
+    public void TryParse_rejects_numbers_and_unknown_names(string? name)
     {
         Assert.False(Easing.TryParse(name, out _));
     }
 
     [Theory]
     [MemberData(nameof(AllTypes))]
-    public void EveryCurveStartsAtZeroAndEndsAtOne(EaseType type)
+    public void Every_curve_starts_at_zero_and_ends_at_one(EaseType type)
     {
         Assert.Equal(0f, Easing.Evaluate(type, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(type, 1f), 5);
@@ -85,7 +85,7 @@ public class EasingTests
     // ends, moves sqrt(2e-4) = 0.014.
     [Theory]
     [MemberData(nameof(AllTypes))]
-    public void EveryCurveIsContinuous(EaseType type)
+    public void Every_curve_is_continuous(EaseType type)
     {
         const int steps = 10000;
         float previous = Easing.Evaluate(type, 0f);
@@ -100,7 +100,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllTypes))]
-    public void EaseMapsOntoStartToEndAndHoldsTheEndsOutsideZeroToOne(EaseType type)
+    public void Ease_maps_onto_start_to_end_and_holds_the_ends_outside_zero_to_one(EaseType type)
     {
         Assert.Equal(10f, Easing.Ease(type, 10f, -20f, 0f), 4);
         Assert.Equal(-20f, Easing.Ease(type, 10f, -20f, 1f), 4);
@@ -109,14 +109,14 @@ public class EasingTests
     }
 
     [Fact]
-    public void EaseScalesTheFractionOntoTheRange()
+    public void Ease_scales_the_fraction_onto_the_range()
     {
         // In-quad at a half is a quarter of the way.
         Assert.Equal(12.5f, Easing.Ease(EaseType.EaseInQuad, 10f, 20f, 0.5f), 4);
     }
 
     [Fact]
-    public void EvaluateRefusesANumberThatNamesNoCurve()
+    public void Evaluate_refuses_a_number_that_names_no_curve()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Easing.Evaluate((EaseType)99, 0.5f));
     }
@@ -141,7 +141,7 @@ public class EasingTests
     [InlineData(EaseType.EaseInOutSine, 0.25f, 0.1464466f)]
     [InlineData(EaseType.EaseInOutExpo, 0.25f, 0.015625f)]
     [InlineData(EaseType.Linear, 0.3f, 0.3f)]
-    public void CurvesFollowPennersEquations(EaseType type, float t, float expected)
+    public void Curves_follow_Penners_equations(EaseType type, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(type, t), 5);
     }
@@ -157,7 +157,7 @@ public class EasingTests
     [InlineData(EaseType.EaseInBounce, EaseType.EaseOutBounce)]
     [InlineData(EaseType.EaseInBack, EaseType.EaseOutBack)]
     [InlineData(EaseType.EaseInElastic, EaseType.EaseOutElastic)]
-    public void EachOutCurveIsItsInCurvePlayedBackwards(EaseType inType, EaseType outType)
+    public void Each_out_curve_is_its_in_curve_played_backwards(EaseType inType, EaseType outType)
     {
         for (float t = 0.05f; t < 1f; t += 0.1f)
         {
@@ -176,7 +176,7 @@ public class EasingTests
     [InlineData(EaseType.EaseInOutBounce)]
     [InlineData(EaseType.EaseInOutBack)]
     [InlineData(EaseType.EaseInOutElastic)]
-    public void InOutCurvesAreHalfWayAtTheHalfAndSymmetricAboutIt(EaseType type)
+    public void In_out_curves_are_half_way_at_the_half_and_symmetric_about_it(EaseType type)
     {
         Assert.Equal(0.5f, Easing.Evaluate(type, 0.5f), 4);
         for (float t = 0.05f; t < 0.5f; t += 0.1f)
@@ -186,7 +186,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void EaseOutElasticIsExactlyZeroAndOneAtItsEndsAndOvershootsJustAfterTheStart()
+    public void EaseOutElastic_is_exactly_zero_and_one_at_its_ends_and_overshoots_just_after_the_start()
     {
         Assert.Equal(0f, Easing.EaseOutElastic(0f));
         Assert.Equal(1f, Easing.EaseOutElastic(1f));
@@ -201,7 +201,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void BackAndSpringOvershootTheEndBeforeSettling()
+    public void Back_and_spring_overshoot_the_end_before_settling()
     {
         float backPeak = 0f, springPeak = 0f;
         for (float t = 0f; t <= 1f; t += 0.01f)

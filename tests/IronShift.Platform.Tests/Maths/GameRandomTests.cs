@@ -12,7 +12,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void TheSameSeedReplaysTheSameSequence()
+    public void The_same_seed_replays_the_same_sequence()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);
@@ -34,7 +34,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void IntRangeDrawsEveryValueBelowTheUpperBoundAndNeverTheBoundItself()
+    public void Int_range_draws_every_value_below_the_upper_bound_and_never_the_bound_itself()
     {
         var random = new GameRandom(7);
         var seen = new HashSet<int>();
@@ -50,7 +50,7 @@ public class GameRandomTests
     [InlineData(5, 5)]
     [InlineData(5, 2)]
     [InlineData(-3, -3)]
-    public void IntRangeReturnsMinWhenTheRangeIsEmpty(int min, int max)
+    public void Int_range_returns_min_when_the_range_is_empty(int min, int max)
     {
         var random = new GameRandom(1);
 
@@ -61,7 +61,7 @@ public class GameRandomTests
     [InlineData(2f, 5f)]
     [InlineData(5f, 2f)]
     [InlineData(-1f, -1f)]
-    public void FloatRangeStaysBetweenItsEndsInEitherOrder(float min, float max)
+    public void Float_range_stays_between_its_ends_in_either_order(float min, float max)
     {
         var random = new GameRandom(3);
         for (int i = 0; i < 1000; i++)
@@ -74,7 +74,7 @@ public class GameRandomTests
     [Theory]
     [InlineData(false, 0f, 2f)]
     [InlineData(true, 1f, 5f)]
-    public void ValueAndFloatRangeIncludeBothEnds(bool top, float expectedValue, float expectedRange)
+    public void Value_and_float_range_include_both_ends(bool top, float expectedValue, float expectedRange)
     {
         var random = new GameRandom(new EdgeRandom(top));
 
@@ -83,7 +83,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void ValueSpreadsOverZeroToOne()
+    public void Value_spreads_over_zero_to_one()
     {
         var random = new GameRandom(11);
         float min = 1f, max = 0f, sum = 0f;
@@ -102,7 +102,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void PointsInsideTheUnitSphereAndCircleStayInsideAndFillThem()
+    public void Points_inside_the_unit_sphere_and_circle_stay_inside_and_fill_them()
     {
         var random = new GameRandom(5);
         Vector3 sum3 = Vector3.Zero;
@@ -126,7 +126,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void PointsOnTheUnitSphereHaveUnitLengthAndCoverEveryDirection()
+    public void Points_on_the_unit_sphere_have_unit_length_and_cover_every_direction()
     {
         var random = new GameRandom(9);
         Vector3 sum = Vector3.Zero;

@@ -30,7 +30,7 @@ public class HotPathAllocationTests
     }
 
     [Fact]
-    public void EveryFrameHelpersAllocateNothing()
+    public void Every_frame_helpers_allocate_nothing()
     {
         var random = new GameRandom(1);
         float sink = 0f;

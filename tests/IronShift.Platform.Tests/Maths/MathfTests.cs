@@ -8,7 +8,7 @@ public class MathfTests
     [InlineData(-5f, 0f, 10f, 0f)]
     [InlineData(15f, 0f, 10f, 10f)]
     [InlineData(4f, 0f, 10f, 4f)]
-    public void ClampKeepsAFloatInsideItsRange(float value, float min, float max, float expected)
+    public void Clamp_keeps_a_float_inside_its_range(float value, float min, float max, float expected)
     {
         Assert.Equal(expected, Mathf.Clamp(value, min, max));
     }
@@ -17,7 +17,7 @@ public class MathfTests
     [InlineData(-5, 0, 10, 0)]
     [InlineData(15, 0, 10, 10)]
     [InlineData(4, 0, 10, 4)]
-    public void ClampKeepsAnIntInsideItsRange(int value, int min, int max, int expected)
+    public void Clamp_keeps_an_int_inside_its_range(int value, int min, int max, int expected)
     {
         Assert.Equal(expected, Mathf.Clamp(value, min, max));
     }
@@ -26,13 +26,13 @@ public class MathfTests
     [InlineData(0.25f, 2.5f)]
     [InlineData(-1f, 0f)]
     [InlineData(2f, 10f)]
-    public void LerpClampsItsFactorToZeroToOne(float t, float expected)
+    public void Lerp_clamps_its_factor_to_zero_to_one(float t, float expected)
     {
         Assert.Equal(expected, Mathf.Lerp(0f, 10f, t), 5);
     }
 
     [Fact]
-    public void LerpUnclampedExtrapolatesPastTheEnds()
+    public void LerpUnclamped_extrapolates_past_the_ends()
     {
         Assert.Equal(20f, Mathf.LerpUnclamped(0f, 10f, 2f), 5);
         Assert.Equal(-10f, Mathf.LerpUnclamped(0f, 10f, -1f), 5);
@@ -44,7 +44,7 @@ public class MathfTests
     [InlineData(10f, 20f, 30f, 1f)]
     [InlineData(10f, 20f, 0f, 0f)]
     [InlineData(10f, 10f, 10f, 0f)]
-    public void InverseLerpGivesAClampedFactorAndZeroForAnEmptyRange(float a, float b, float value, float expected)
+    public void InverseLerp_gives_a_clamped_factor_and_zero_for_an_empty_range(float a, float b, float value, float expected)
     {
         Assert.Equal(expected, Mathf.InverseLerp(a, b, value), 5);
     }
@@ -56,7 +56,7 @@ public class MathfTests
     [InlineData(0f, 190f, -170f)]
     [InlineData(720f, 10f, 10f)]
     [InlineData(-90f, 100f, -170f)]
-    public void DeltaAngleIsTheShortestSignedTurn(float current, float target, float expected)
+    public void DeltaAngle_is_the_shortest_signed_turn(float current, float target, float expected)
     {
         Assert.Equal(expected, Mathf.DeltaAngle(current, target), 3);
     }
@@ -68,7 +68,7 @@ public class MathfTests
     [InlineData(350f, 10f, 2f, 10f)]
     [InlineData(350f, 10f, -1f, 350f)]
     [InlineData(0f, 90f, 0.5f, 45f)]
-    public void LerpAngleGoesTheShortWayRoundWithAClampedFactor(float a, float b, float t, float expected)
+    public void LerpAngle_goes_the_short_way_round_with_a_clamped_factor(float a, float b, float t, float expected)
     {
         MathsAssert.SameAngle(expected, Mathf.LerpAngle(a, b, t));
     }
@@ -77,7 +77,7 @@ public class MathfTests
     [InlineData(0f, 10f, 3f, 3f)]
     [InlineData(10f, 0f, 3f, 7f)]
     [InlineData(0f, 10f, 20f, 10f)]
-    public void MoveTowardsStepsWithoutOvershooting(float current, float target, float maxDelta, float expected)
+    public void MoveTowards_steps_without_overshooting(float current, float target, float maxDelta, float expected)
     {
         Assert.Equal(expected, Mathf.MoveTowards(current, target, maxDelta), 5);
     }
@@ -86,7 +86,7 @@ public class MathfTests
     [InlineData(350f, 10f, 5f, 355f)]
     [InlineData(10f, 350f, 5f, 5f)]
     [InlineData(350f, 10f, 30f, 10f)]
-    public void MoveTowardsAngleTurnsTheShortWayWithoutOvershooting(float current, float target, float maxDelta, float expected)
+    public void MoveTowardsAngle_turns_the_short_way_without_overshooting(float current, float target, float maxDelta, float expected)
     {
         MathsAssert.SameAngle(expected, Mathf.MoveTowardsAngle(current, target, maxDelta));
     }
@@ -98,13 +98,13 @@ public class MathfTests
     [InlineData(2.5f, 1f, 0.5f)]
     [InlineData(5f, 0f, 0f)]
     [InlineData(5f, -2f, 0f)]
-    public void RepeatWrapsIntoZeroToLength(float t, float length, float expected)
+    public void Repeat_wraps_into_zero_to_length(float t, float length, float expected)
     {
         Assert.Equal(expected, Mathf.Repeat(t, length), 4);
     }
 
     [Fact]
-    public void RepeatNeverReturnsTheLengthItselfWhenRoundingWouldLandThere()
+    public void Repeat_never_returns_the_length_itself_when_rounding_would_land_there()
     {
         // -1e-7 + 360 rounds to exactly 360 in float.
         Assert.Equal(0f, Mathf.Repeat(-1e-7f, 360f));
@@ -119,7 +119,7 @@ public class MathfTests
     [InlineData(5f, 1f)]
     [InlineData(8.5f, 0.5f)]
     [InlineData(-1f, 1f)]
-    public void PingPongIsATriangleWaveWithPeriodTwiceTheLength(float t, float expected)
+    public void PingPong_is_a_triangle_wave_with_period_twice_the_length(float t, float expected)
     {
         Assert.Equal(expected, Mathf.PingPong(t, 2f), 4);
     }
@@ -129,13 +129,13 @@ public class MathfTests
     [InlineData(1f, 1.001f, false)]
     [InlineData(1000000f, 1000003f, false)]
     [InlineData(1000000f, 1000000.5f, true)]
-    public void ApproximatelyToleratesAMillionthRelativeToSize(float a, float b, bool expected)
+    public void Approximately_tolerates_a_millionth_relative_to_size(float a, float b, bool expected)
     {
         Assert.Equal(expected, Mathf.Approximately(a, b));
     }
 
     [Fact]
-    public void ApproximatelyForgivesFloatRoundingNearZeroAndInSums()
+    public void Approximately_forgives_float_rounding_near_zero_and_in_sums()
     {
         Assert.True(Mathf.Approximately(MathF.Sin(MathF.PI), 0f));
         Assert.True(Mathf.Approximately(0.1f + 0.2f, 0.3f));
@@ -147,7 +147,7 @@ public class MathfTests
     [InlineData(0f, 0f)]
     [InlineData(2f, 10f)]
     [InlineData(-1f, 0f)]
-    public void SmoothStepEasesBetweenTheEndsWithAClampedFactor(float t, float expected)
+    public void SmoothStep_eases_between_the_ends_with_a_clamped_factor(float t, float expected)
     {
         Assert.Equal(expected, Mathf.SmoothStep(0f, 10f, t), 4);
     }
@@ -167,7 +167,7 @@ public class MathfTests
     }
 
     [Fact]
-    public void SmoothDampSettlesOnTheTargetWithoutOvershooting()
+    public void SmoothDamp_settles_on_the_target_without_overshooting()
     {
         float velocity = 0f;
         float[] path = RunSmoothDamp(0f, 10f, 0.3f, float.PositiveInfinity, 180, ref velocity);
@@ -184,7 +184,7 @@ public class MathfTests
     }
 
     [Fact]
-    public void SmoothDampNeverMovesFasterThanMaxSpeed()
+    public void SmoothDamp_never_moves_faster_than_max_speed()
     {
         float velocity = 0f;
         float[] path = RunSmoothDamp(0f, 100f, 0.5f, 6f, 120, ref velocity);
@@ -199,7 +199,7 @@ public class MathfTests
     }
 
     [Fact]
-    public void SmoothDampStopsOnTheTargetWhenArrivingFastInsteadOfShootingPast()
+    public void SmoothDamp_stops_on_the_target_when_arriving_fast_instead_of_shooting_past()
     {
         float velocity = 50f;
         float[] path = RunSmoothDamp(0f, 1f, 0.3f, float.PositiveInfinity, 30, ref velocity);
@@ -212,7 +212,7 @@ public class MathfTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.01f)]
-    public void SmoothDampLeavesEverythingAsItWasOnAnEmptyOrNegativeFrame(float deltaTime)
+    public void SmoothDamp_leaves_everything_as_it_was_on_an_empty_or_negative_frame(float deltaTime)
     {
         float velocity = 2f;
         float value = Mathf.SmoothDamp(3f, 10f, ref velocity, 0.3f, float.PositiveInfinity, deltaTime);
@@ -225,7 +225,7 @@ public class MathfTests
     [InlineData(0f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(-2f, -1f)]
-    public void SignIsOneForZeroSoItCanAlwaysBeADirection(float f, float expected)
+    public void Sign_is_one_for_zero_so_it_can_always_be_a_direction(float f, float expected)
     {
         Assert.Equal(expected, Mathf.Sign(f));
     }
@@ -235,7 +235,7 @@ public class MathfTests
     [InlineData(3.5f, 4)]
     [InlineData(-2.5f, -2)]
     [InlineData(2.6f, 3)]
-    public void RoundToIntSendsHalvesToTheEvenNeighbour(float f, int expected)
+    public void RoundToInt_sends_halves_to_the_even_neighbour(float f, int expected)
     {
         Assert.Equal(expected, Mathf.RoundToInt(f));
     }
@@ -244,7 +244,7 @@ public class MathfTests
     [InlineData(1.2f, 1, 2)]
     [InlineData(-1.5f, -2, -1)]
     [InlineData(3f, 3, 3)]
-    public void FloorAndCeilToIntRoundTowardsTheirSide(float f, int floor, int ceil)
+    public void Floor_and_CeilToInt_round_towards_their_side(float f, int floor, int ceil)
     {
         Assert.Equal(floor, Mathf.FloorToInt(f));
         Assert.Equal(ceil, Mathf.CeilToInt(f));

@@ -10,7 +10,7 @@ public class RotationsTests
     private static Quaternion About(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * Rad);
 
     [Fact]
-    public void SystemNumericsProductAppliesTheRightOperandFirst()
+    public void System_Numerics_product_applies_the_right_operand_first()
     {
         Quaternion yaw = About(Vector3.UnitY, 90f);
         Quaternion pitch = About(Vector3.UnitX, 90f);
@@ -22,7 +22,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void PositiveYawTurnsForwardTowardsRight()
+    public void Positive_yaw_turns_forward_towards_right()
     {
         MathsAssert.Near(Vector3.UnitX, Rotations.Forward(Rotations.Euler(0f, 90f, 0f)));
         MathsAssert.Near(Vector3.UnitX, Rotations.Forward(Rotations.AngleAxis(90f, Vector3.UnitY)));
@@ -31,7 +31,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void PositivePitchTipsForwardDownAndPositiveRollTipsUpToTheLeft()
+    public void Positive_pitch_tips_forward_down_and_positive_roll_tips_up_to_the_left()
     {
         MathsAssert.Near(-Vector3.UnitY, Rotations.Forward(Rotations.Euler(90f, 0f, 0f)));
         MathsAssert.Near(-Vector3.UnitX, Rotations.Up(Rotations.Euler(0f, 0f, 90f)));
@@ -42,7 +42,7 @@ public class RotationsTests
     [InlineData(37f)]
     [InlineData(-120f)]
     [InlineData(270f)]
-    public void YawAloneFacesTheHorizontalForwardOfTheHeading(float heading)
+    public void Yaw_alone_faces_the_HorizontalForward_of_the_heading(float heading)
     {
         MathsAssert.Near(Vectors.HorizontalForward(heading), Rotations.Forward(Rotations.Euler(0f, heading, 0f)));
     }
@@ -52,7 +52,7 @@ public class RotationsTests
     [InlineData(30f, 40f, 50f)]
     [InlineData(-70f, 200f, 15f)]
     [InlineData(0f, 90f, 90f)]
-    public void EulerAppliesRollThenPitchThenYaw(float x, float y, float z)
+    public void Euler_applies_roll_then_pitch_then_yaw(float x, float y, float z)
     {
         Quaternion q = Rotations.Euler(x, y, z);
 
@@ -71,7 +71,7 @@ public class RotationsTests
     [InlineData(80f, 10f, 20f)]
     [InlineData(300f, 359f, 1f)]
     [InlineData(0.01f, 0f, 0f)]
-    public void ToEulerReadsBackTheAnglesEulerWasGiven(float x, float y, float z)
+    public void ToEuler_reads_back_the_angles_Euler_was_given(float x, float y, float z)
     {
         Vector3 euler = Rotations.ToEuler(Rotations.Euler(x, y, z));
 
@@ -84,7 +84,7 @@ public class RotationsTests
     [InlineData(-30f, -10f, -5f, 330f, 350f, 355f)]
     [InlineData(120f, 0f, 0f, 60f, 180f, 180f)]
     [InlineData(0f, 720f, 0f, 0f, 0f, 0f)]
-    public void ToEulerGivesEachAngleInZeroTo360AndPitchWithinAQuarterTurn(float x, float y, float z, float ex, float ey, float ez)
+    public void ToEuler_gives_each_angle_in_zero_to_360_and_pitch_within_a_quarter_turn(float x, float y, float z, float ex, float ey, float ez)
     {
         Vector3 euler = Rotations.ToEuler(Rotations.Euler(x, y, z));
 
@@ -104,7 +104,7 @@ public class RotationsTests
     [InlineData(89.99f, 20f, 170f)]
     [InlineData(90.01f, 20f, 170f)]
     [InlineData(-89.995f, 250f, 40f)]
-    public void ToEulerLookingStraightUpOrDownStaysFiniteAndDescribesTheSameRotation(float x, float y, float z)
+    public void ToEuler_looking_straight_up_or_down_stays_finite_and_describes_the_same_rotation(float x, float y, float z)
     {
         Quaternion q = Rotations.Euler(x, y, z);
         Vector3 euler = Rotations.ToEuler(q);
@@ -117,7 +117,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void ToEulerThenEulerReproducesArbitraryRotations()
+    public void ToEuler_then_Euler_reproduces_arbitrary_rotations()
     {
         var random = new Random(1234);
         for (int i = 0; i < 2000; i++)
@@ -135,7 +135,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void AngleAxisNormalisesItsAxisAndIgnoresAZeroOne()
+    public void AngleAxis_normalises_its_axis_and_ignores_a_zero_one()
     {
         MathsAssert.SameRotation(About(Vector3.UnitY, 90f), Rotations.AngleAxis(90f, new Vector3(0f, 5f, 0f)));
         Assert.Equal(Quaternion.Identity, Rotations.AngleAxis(45f, Vector3.Zero));
@@ -154,7 +154,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(LookCases))]
-    public void LookRotationFacesForwardWithUpAsCloseAsPossibleToTheGivenUp(Vector3 forward, Vector3 up)
+    public void LookRotation_faces_forward_with_up_as_close_as_possible_to_the_given_up(Vector3 forward, Vector3 up)
     {
         Quaternion q = Rotations.LookRotation(forward, up);
 
@@ -167,7 +167,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LookRotationMatchesTheYawOfAHorizontalForward()
+    public void LookRotation_matches_the_yaw_of_a_HorizontalForward()
     {
         MathsAssert.SameRotation(Rotations.Euler(0f, 90f, 0f), Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY));
         MathsAssert.SameRotation(Rotations.Euler(0f, 180f, 0f), Rotations.LookRotation(-Vector3.UnitZ));
@@ -176,7 +176,7 @@ public class RotationsTests
     [Theory]
     [InlineData(20f, 30f, 40f)]
     [InlineData(-60f, 250f, -10f)]
-    public void LookRotationRebuildsARotationFromItsForwardAndUp(float x, float y, float z)
+    public void LookRotation_rebuilds_a_rotation_from_its_forward_and_up(float x, float y, float z)
     {
         Quaternion q = Rotations.Euler(x, y, z);
 
@@ -184,13 +184,13 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LookRotationOfAZeroForwardIsIdentity()
+    public void LookRotation_of_a_zero_forward_is_identity()
     {
         Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
     }
 
     [Fact]
-    public void LookRotationAlongTheUpAxisStillFacesForward()
+    public void LookRotation_along_the_up_axis_still_faces_forward()
     {
         Quaternion q = Rotations.LookRotation(new Vector3(0f, 2f, 0f), Vector3.UnitY);
 
@@ -202,13 +202,13 @@ public class RotationsTests
     [InlineData(10f, 350f, 20f)]
     [InlineData(0f, 180f, 180f)]
     [InlineData(0f, 0.01f, 0.01f)]
-    public void AngleBetweenRotationsIsTheSmallestTurnInDegrees(float yawA, float yawB, float expected)
+    public void Angle_between_rotations_is_the_smallest_turn_in_degrees(float yawA, float yawB, float expected)
     {
         Assert.Equal(expected, Rotations.Angle(Rotations.Euler(0f, yawA, 0f), Rotations.Euler(0f, yawB, 0f)), 3);
     }
 
     [Fact]
-    public void AngleTreatsANegatedQuaternionAsTheSameRotation()
+    public void Angle_treats_a_negated_quaternion_as_the_same_rotation()
     {
         Quaternion q = Rotations.Euler(10f, 20f, 30f);
 
@@ -216,7 +216,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void RotateTowardsTurnsByAtMostTheStepAndArrivesWithoutOvershooting()
+    public void RotateTowards_turns_by_at_most_the_step_and_arrives_without_overshooting()
     {
         Quaternion target = Rotations.Euler(0f, 90f, 0f);
 
@@ -228,7 +228,7 @@ public class RotationsTests
     [InlineData(0.5f, 45f)]
     [InlineData(2f, 90f)]
     [InlineData(-1f, 0f)]
-    public void SlerpClampsItsFactor(float t, float expectedYaw)
+    public void Slerp_clamps_its_factor(float t, float expectedYaw)
     {
         Quaternion q = Rotations.Slerp(Quaternion.Identity, Rotations.Euler(0f, 90f, 0f), t);
 
@@ -236,7 +236,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void SlerpTakesTheShorterArcEvenFromANegatedQuaternion()
+    public void Slerp_takes_the_shorter_arc_even_from_a_negated_quaternion()
     {
         Quaternion q = Rotations.Slerp(Quaternion.Identity, -Rotations.Euler(0f, 90f, 0f), 0.5f);
 
@@ -257,7 +257,7 @@ public class RotationsTests
 
     [Theory]
     [MemberData(nameof(FromToCases))]
-    public void FromToRotationTurnsTheFirstDirectionOntoTheSecond(Vector3 a, Vector3 b)
+    public void FromToRotation_turns_the_first_direction_onto_the_second(Vector3 a, Vector3 b)
     {
         Quaternion q = Rotations.FromToRotation(a, b);
 
@@ -268,7 +268,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void FromToRotationWithAZeroDirectionIsIdentity()
+    public void FromToRotation_with_a_zero_direction_is_identity()
     {
         Assert.Equal(Quaternion.Identity, Rotations.FromToRotation(Vector3.Zero, Vector3.UnitX));
         Assert.Equal(Quaternion.Identity, Rotations.FromToRotation(Vector3.UnitX, Vector3.Zero));
@@ -277,7 +277,7 @@ public class RotationsTests
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(25f, -140f, 70f)]
-    public void RotatedAxesStayAnOrthonormalLeftHandedBasis(float x, float y, float z)
+    public void Rotated_axes_stay_an_orthonormal_left_handed_basis(float x, float y, float z)
     {
         Quaternion q = Rotations.Euler(x, y, z);
 

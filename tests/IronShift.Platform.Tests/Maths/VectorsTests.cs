@@ -12,13 +12,13 @@ public class VectorsTests
     [InlineData(1f, 1f, 0f, 1f, 0f, 0f, 45f)]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0f)]
     [InlineData(1f, 0f, 0f, 0f, 0f, 0f, 0f)]
-    public void AngleIsUnsignedInDegreesAndZeroForZeroLengthInputs(float ax, float ay, float az, float bx, float by, float bz, float expected)
+    public void Angle_is_unsigned_in_degrees_and_zero_for_zero_length_inputs(float ax, float ay, float az, float bx, float by, float bz, float expected)
     {
         Assert.Equal(expected, Vectors.Angle(new Vector3(ax, ay, az), new Vector3(bx, by, bz)), 3);
     }
 
     [Fact]
-    public void AngleResolvesTinyAnglesThatAcosOfTheDotWouldRoundToZero()
+    public void Angle_resolves_tiny_angles_that_acos_of_the_dot_would_round_to_zero()
     {
         float angle = Vectors.Angle(new Vector3(1f, 0f, 0f), new Vector3(1f, 1e-4f, 0f));
 
@@ -39,7 +39,7 @@ public class VectorsTests
 
     [Theory]
     [MemberData(nameof(SignedAngleCases))]
-    public void SignedAngleIsPositiveInTheSenseOfAPositiveRotationAboutTheAxis(Vector3 from, Vector3 to, Vector3 axis, float expected)
+    public void SignedAngle_is_positive_in_the_sense_of_a_positive_rotation_about_the_axis(Vector3 from, Vector3 to, Vector3 axis, float expected)
     {
         float angle = Vectors.SignedAngle(from, to, axis);
 
@@ -50,7 +50,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void ProjectOnPlaneRemovesTheNormalComponentForAnyNormalLength()
+    public void ProjectOnPlane_removes_the_normal_component_for_any_normal_length()
     {
         var v = new Vector3(3f, 4f, 5f);
 
@@ -60,7 +60,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void ProjectKeepsOnlyTheComponentAlongTheNormal()
+    public void Project_keeps_only_the_component_along_the_normal()
     {
         var v = new Vector3(3f, 4f, 5f);
 
@@ -73,7 +73,7 @@ public class VectorsTests
     [InlineData(2f, 2f)]
     [InlineData(20f, 10f)]
     [InlineData(0f, 0f)]
-    public void MoveTowardsStepsAlongTheLineWithoutOvershooting(float maxDelta, float expectedX)
+    public void MoveTowards_steps_along_the_line_without_overshooting(float maxDelta, float expectedX)
     {
         Vector3 target = new(10f, 0f, 0f);
         Vector3 moved = Vectors.MoveTowards(Vector3.Zero, target, maxDelta);
@@ -82,7 +82,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void MoveTowardsArrivesWhenAlreadyThere()
+    public void MoveTowards_arrives_when_already_there()
     {
         var p = new Vector3(1f, 2f, 3f);
 
@@ -93,7 +93,7 @@ public class VectorsTests
     [InlineData(5f, 3f, 0f, 4f)]
     [InlineData(10f, 6f, 0f, 8f)]
     [InlineData(-1f, 0f, 0f, 0f)]
-    public void ClampMagnitudeShortensOnlyLongVectorsAndKeepsTheirDirection(float maxLength, float x, float y, float z)
+    public void ClampMagnitude_shortens_only_long_vectors_and_keeps_their_direction(float maxLength, float x, float y, float z)
     {
         var v = new Vector3(6f, 0f, 8f);
 
@@ -101,7 +101,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void NormalizedLeavesAZeroVectorAtZeroInsteadOfNaN()
+    public void Normalized_leaves_a_zero_vector_at_zero_instead_of_NaN()
     {
         Assert.Equal(Vector3.Zero, Vector3.Zero.Normalized());
         Assert.Equal(Vector3.Zero, new Vector3(1e-7f, 0f, 0f).Normalized());
@@ -112,7 +112,7 @@ public class VectorsTests
     [InlineData(0.5f, 5f)]
     [InlineData(2f, 10f)]
     [InlineData(-1f, 0f)]
-    public void LerpClampsItsFactor(float t, float expectedX)
+    public void Lerp_clamps_its_factor(float t, float expectedX)
     {
         MathsAssert.Near(new Vector3(expectedX, 0f, 0f), Vectors.Lerp(Vector3.Zero, new Vector3(10f, 0f, 0f), t));
     }
@@ -123,7 +123,7 @@ public class VectorsTests
     [InlineData(180f, 0f, -1f)]
     [InlineData(-90f, -1f, 0f)]
     [InlineData(450f, 1f, 0f)]
-    public void HorizontalForwardIsSinAndCosOfTheHeading(float heading, float x, float z)
+    public void HorizontalForward_is_sin_and_cos_of_the_heading(float heading, float x, float z)
     {
         MathsAssert.Near(new Vector3(x, 0f, z), Vectors.HorizontalForward(heading));
     }
@@ -133,13 +133,13 @@ public class VectorsTests
     [InlineData(45f)]
     [InlineData(135f)]
     [InlineData(270f)]
-    public void HeadingReadsBackTheHeadingOfHorizontalForward(float heading)
+    public void Heading_reads_back_the_heading_of_HorizontalForward(float heading)
     {
         Assert.Equal(heading, Vectors.Heading(Vectors.HorizontalForward(heading) * 3f + Vector3.UnitY), 3);
     }
 
     [Fact]
-    public void HeadingOfAVerticalVectorIsZero()
+    public void Heading_of_a_vertical_vector_is_zero()
     {
         Assert.Equal(0f, Vectors.Heading(Vector3.UnitY));
     }

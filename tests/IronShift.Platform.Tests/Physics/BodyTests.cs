@@ -12,7 +12,7 @@ public class BodyTests : PhysicsTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABoxFallsAndRestsOnTheGroundWithItsTransformFollowing(bool meshGround)
+    public void A_box_falls_and_rests_on_the_ground_with_its_transform_following(bool meshGround)
     {
         if (meshGround) MeshGround();
         else Ground();
@@ -29,7 +29,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void AScaledObjectCollidesWithItsScaledShape()
+    public void A_scaled_object_collides_with_its_scaled_shape()
     {
         Ground();
         var crate = Crate("crate", new Vector3(0f, 4f, 0f));
@@ -41,7 +41,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void ABodyBalancesOnAColliderAwayFromItsOriginBecauseItsCentreOfMassIsThere()
+    public void A_body_balances_on_a_collider_away_from_its_origin_because_its_centre_of_mass_is_there()
     {
         Ground();
         var go = new GameObject("lever");
@@ -62,7 +62,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void AKinematicBodyIgnoresGravityAndForcesAndFallsOnceMadeDynamic()
+    public void A_kinematic_body_ignores_gravity_and_forces_and_falls_once_made_dynamic()
     {
         var crate = Crate("crate", new Vector3(0f, 10f, 0f));
         crate.isKinematic = true;
@@ -79,7 +79,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void ABodyWithoutGravityFloatsUntilGravityIsSwitchedOn()
+    public void A_body_without_gravity_floats_until_gravity_is_switched_on()
     {
         var crate = Crate("crate", new Vector3(0f, 10f, 0f));
         crate.useGravity = false;
@@ -107,7 +107,7 @@ public class BodyTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(ForceModes))]
-    public void ForceModesChangeVelocityByMassOnlyWhereTheyShould(ForceMode mode, float mass, float expected)
+    public void Force_modes_change_velocity_by_mass_only_where_they_should(ForceMode mode, float mass, float expected)
     {
         var crate = Crate("crate", Vector3.Zero, mass);
         crate.useGravity = false;
@@ -130,7 +130,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void TorquesTurnAboutWorldOrLocalAxesAndAnOffCentrePushSpins()
+    public void Torques_turn_about_world_or_local_axes_and_an_off_centre_push_spins()
     {
         var crate = Crate("crate", Vector3.Zero);
         crate.useGravity = false;
@@ -154,7 +154,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void FrozenRotationKeepsABodyUprightWhenPushedOffCentre()
+    public void Frozen_rotation_keeps_a_body_upright_when_pushed_off_centre()
     {
         var crate = Crate("crate", Vector3.Zero);
         crate.useGravity = false;
@@ -170,7 +170,7 @@ public class BodyTests : PhysicsTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AMovingKinematicBodyPushesADynamicOne(bool byMovePosition)
+    public void A_moving_kinematic_body_pushes_a_dynamic_one(bool byMovePosition)
     {
         Ground();
         var box = Crate("box", new Vector3(2f, 0.5f, 0f));
@@ -194,7 +194,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void SettingTheTransformOrPositionOfADynamicBodyTeleportsIt()
+    public void Setting_the_transform_or_position_of_a_dynamic_body_teleports_it()
     {
         var crate = Crate("crate", Vector3.Zero);
         crate.useGravity = false;
@@ -211,7 +211,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void AReactivatedBodyComesBackAtItsTransformAndAtRest()
+    public void A_reactivated_body_comes_back_at_its_transform_and_at_rest()
     {
         Ground();
         var crate = Crate("crate", new Vector3(0f, 2f, 0f));
@@ -231,7 +231,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void ARestingBodyFallsAsleepAndWakesWhenPushed()
+    public void A_resting_body_falls_asleep_and_wakes_when_pushed()
     {
         Ground();
         var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
@@ -245,7 +245,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void TwoIdenticalRunsEndBitForBitTheSame()
+    public void Two_identical_runs_end_bit_for_bit_the_same()
     {
         var first = Run();
         using var second = new HeadlessHost();

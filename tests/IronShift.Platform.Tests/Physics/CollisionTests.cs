@@ -9,7 +9,7 @@ using Physics = IronShift.Platform.Physics.Physics;
 public class CollisionTests : PhysicsTest
 {
     [Fact]
-    public void LandingRaisesOneEnterOnBothSidesWithTheContactAndLeavingOneExit()
+    public void Landing_raises_one_enter_on_both_sides_with_the_contact_and_leaving_one_exit()
     {
         var ground = Ground().gameObject.AddComponent<Contacts>();
         var crate = Crate("crate", new Vector3(0f, 2.5f, 0f));
@@ -34,7 +34,7 @@ public class CollisionTests : PhysicsTest
     }
 
     [Fact]
-    public void ABoxOnManyTrianglesOfAMeshTouchesItOnce()
+    public void A_box_on_many_triangles_of_a_mesh_touches_it_once()
     {
         var ground = MeshGround().gameObject.AddComponent<Contacts>();
         // Straddles a corner where four cells (eight triangles) of the mesh meet.
@@ -47,7 +47,7 @@ public class CollisionTests : PhysicsTest
     }
 
     [Fact]
-    public void DestroyingARestingBodyEndsItsContact()
+    public void Destroying_a_resting_body_ends_its_contact()
     {
         var ground = Ground().gameObject.AddComponent<Contacts>();
         var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
@@ -60,7 +60,7 @@ public class CollisionTests : PhysicsTest
     }
 
     [Fact]
-    public void BodiesOnLayersThatIgnoreEachOtherPassThrough()
+    public void Bodies_on_layers_that_ignore_each_other_pass_through()
     {
         Physics.IgnoreLayerCollision(8, 9);
         Ground().gameObject.layer = 9;

@@ -32,7 +32,7 @@ public class QueryTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(Masks))]
-    public void ARayFindsTheNearestColliderItsMaskAllows(int mask, string? expected, float distance)
+    public void A_ray_finds_the_nearest_collider_its_mask_allows(int mask, string? expected, float distance)
     {
         bool found = Physics.Raycast(Vector3.Zero, new Vector3(0f, 0f, 2f), out var hit, 100f, mask);
 
@@ -45,14 +45,14 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void ARayStopsAtItsMaximumDistance()
+    public void A_ray_stops_at_its_maximum_distance()
     {
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4.4f));
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4.6f));
     }
 
     [Fact]
-    public void ARayIgnoresTriggersUnlessAskedAndTheColliderItStartsIn()
+    public void A_ray_ignores_triggers_unless_asked_and_the_collider_it_starts_in()
     {
         _near.isTrigger = true;
         Step(1);
@@ -69,7 +69,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void ARayHittingABodysChildColliderNamesTheChildAndTheBody()
+    public void A_ray_hitting_a_bodys_child_collider_names_the_child_and_the_body()
     {
         var car = new GameObject("car");
         car.transform.position = new Vector3(0f, 0f, -5f);
@@ -88,7 +88,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void RaycastAllListsEveryColliderNearestFirst()
+    public void RaycastAll_lists_every_collider_nearest_first()
     {
         var hits = new List<RaycastHit>();
 
@@ -99,7 +99,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void AMeshIsSolidFromItsFrontOnly()
+    public void A_mesh_is_solid_from_its_front_only()
     {
         var ground = MeshGround();
         ground.transform.position = new Vector3(0f, -20f, 0f);
@@ -122,7 +122,7 @@ public class QueryTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void ASphereOverlapFindsTheBoxOnlyWhenTheyTouch(Vector3 centre, float radius, bool touches)
+    public void A_sphere_overlap_finds_the_box_only_when_they_touch(Vector3 centre, float radius, bool touches)
     {
         var found = new List<Collider>();
 
@@ -132,7 +132,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void ASphereOverlapHonoursTheMaskAndListsAMeshOnce()
+    public void A_sphere_overlap_honours_the_mask_and_lists_a_mesh_once()
     {
         var ground = MeshGround();
         ground.transform.position = new Vector3(0f, -0.5f, 5f);
@@ -147,7 +147,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void QueriesAllocateNothingWithTheCallersList()
+    public void Queries_allocate_nothing_with_the_callers_list()
     {
         var found = new List<Collider>(8);
         var hits = new List<RaycastHit>(8);
@@ -163,7 +163,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void AColliderBoundsFollowItsRotatedScaledShape()
+    public void A_collider_bounds_follow_its_rotated_scaled_shape()
     {
         var box = StaticBox("beam", new Vector3(1f, 2f, 3f));
         box.transform.localScale = new Vector3(4f, 1f, 1f);

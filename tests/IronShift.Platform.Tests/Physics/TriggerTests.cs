@@ -30,7 +30,7 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
-    public void ABodyFallingThroughATriggerEntersAndExitsOnceOnEverySide()
+    public void A_body_falling_through_a_trigger_enters_and_exits_once_on_every_side()
     {
         var (body, collider) = Ball(new Vector3(0f, 10f, 0f));
 
@@ -43,7 +43,7 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
-    public void AKinematicBodyMovedThroughATriggerEntersAndExits()
+    public void A_kinematic_body_moved_through_a_trigger_enters_and_exits()
     {
         var (body, _) = Ball(new Vector3(-6f, 5f, 0f));
         var rb = body.GetComponent<Rigidbody>()!;
@@ -57,7 +57,7 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
-    public void ABodyAsleepInsideATriggerStaysInside()
+    public void A_body_asleep_inside_a_trigger_stays_inside()
     {
         StaticBox("floor", new Vector3(0f, 3.5f, 0f), new Vector3(10f, 1f, 10f));
         var (body, _) = Ball(new Vector3(0f, 5f, 0f));
@@ -71,7 +71,7 @@ public class TriggerTests : PhysicsTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnObjectDeactivatedOrDestroyedInsideATriggerLeavesItOnce(bool destroy)
+    public void An_object_deactivated_or_destroyed_inside_a_trigger_leaves_it_once(bool destroy)
     {
         var (body, _) = Ball(new Vector3(0f, 5f, 0f));
         body.GetComponent<Rigidbody>()!.isKinematic = true;
@@ -93,7 +93,7 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
-    public void TriggerPairsOnIgnoredLayersAreNotReported()
+    public void Trigger_pairs_on_ignored_layers_are_not_reported()
     {
         World.IgnoreLayerCollision(0, 9);
         var (body, _) = Ball(new Vector3(0f, 10f, 0f));

@@ -4,7 +4,7 @@ using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Tests.Core;
 
-namespace IronShift.Platform.Tests.Uploads;
+namespace IronShift.Platform.Tests.Rendering;
 
 // Stands in for the drawing library: handles are numbers, and freeing one that is not live
 // (twice, or never made) fails the test.

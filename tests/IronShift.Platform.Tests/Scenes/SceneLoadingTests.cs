@@ -44,7 +44,7 @@ public class SceneLoadingTests : EngineTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ALoadByNameOrIndexSwitchesAtTheEndOfTheFrame(bool byName)
+    public void A_load_by_name_or_index_switches_at_the_end_of_the_frame(bool byName)
     {
         var m1 = GameObject.Find("m1")!;
         Host.Scenes.SceneUnloaded += scene => Journal.Add($"{scene.name}.Unloaded({scene.isLoaded})");
@@ -77,7 +77,7 @@ public class SceneLoadingTests : EngineTest
     [InlineData("index", false)]
     [InlineData("name", true)]
     [InlineData("index", true)]
-    public void AnUnknownSceneIsLoggedWithTheBuildListAndChangesNothing(string by, bool async)
+    public void An_unknown_scene_is_logged_with_the_build_list_and_changes_nothing(string by, bool async)
     {
         LoadOperation? op = null;
         switch (by, async)
@@ -99,7 +99,7 @@ public class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void AnAsyncLoadHeldBackStopsAtNineTenthsAndIsNotDoneUntilActivationIsAllowed()
+    public void An_async_load_held_back_stops_at_nine_tenths_and_is_not_done_until_activation_is_allowed()
     {
         var op = Host.Scenes.LoadSceneAsync("Game")!;
         op.allowSceneActivation = false;
@@ -127,7 +127,7 @@ public class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void ObjectsKeptAcrossLoadsSurviveWithTheirRoutinesAndFindTheirWay()
+    public void Objects_kept_across_loads_survive_with_their_routines_and_find_their_way()
     {
         var keeper = NewSpy("keeper");
         NewSpy("keeperChild", keeper.gameObject);

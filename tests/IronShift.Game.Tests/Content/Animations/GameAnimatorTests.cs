@@ -31,7 +31,7 @@ public sealed class GameAnimatorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rigs))]
-    public void EveryStateOfEveryUnitPosesOnlyPartsItsModelHas(string kind, Func<Palette, Model> build, Func<Model, Animator> create)
+    public void Every_state_of_every_unit_poses_only_parts_its_model_has(string kind, Func<Palette, Model> build, Func<Model, Animator> create)
     {
         var model = build(_palette);
         var animator = create(model);
@@ -53,7 +53,7 @@ public sealed class GameAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void TheWalkCycleSwingsTheLegsOppositeWaysAndComesBackAfterOnePeriod()
+    public void The_walk_cycle_swings_the_legs_opposite_ways_and_comes_back_after_one_period()
     {
         var model = RobotModel.Build(_palette);
         var animator = RobotAnimator.Create(model);
@@ -81,7 +81,7 @@ public sealed class GameAnimatorTests : IDisposable
     [InlineData(RobotAnimator.Speed, 0.9f, "Base Layer.Run")]
     [InlineData(RobotAnimator.Vertical, -0.8f, "Base Layer.Walk")]
     [InlineData(RobotAnimator.Horizontal, 0.4f, "Base Layer.Walk")]
-    public void TheRobotWalksOrRunsWithItsSpeedOrTheJoystickAndStandsWhenItStops(string parameter, float value, string moving)
+    public void The_robot_walks_or_runs_with_its_speed_or_the_joystick_and_stands_when_it_stops(string parameter, float value, string moving)
     {
         var animator = RobotAnimator.Create(RobotModel.Build(_palette));
 
@@ -95,7 +95,7 @@ public sealed class GameAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void FoldingShrinksTheRobotAwayAndUnfoldingBringsItBackToIdle()
+    public void Folding_shrinks_the_robot_away_and_unfolding_brings_it_back_to_idle()
     {
         var model = RobotModel.Build(_palette);
         var animator = RobotAnimator.Create(model);
@@ -117,7 +117,7 @@ public sealed class GameAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void TheRobotFiresWithItsRightArmWhileItsLegsKeepWalking()
+    public void The_robot_fires_with_its_right_arm_while_its_legs_keep_walking()
     {
         var model = RobotModel.Build(_palette);
         var animator = RobotAnimator.Create(model);
@@ -144,7 +144,7 @@ public sealed class GameAnimatorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Enemies))]
-    public void AnEnemyIsActiveOnlyAfterPoweringUpAndInactiveAfterPoweringDown(string kind, Func<Palette, Model> build, Func<Model, Animator> create)
+    public void An_enemy_is_active_only_after_powering_up_and_inactive_after_powering_down(string kind, Func<Palette, Model> build, Func<Model, Animator> create)
     {
         var animator = create(build(_palette));
         Host.RunFrame();
@@ -164,7 +164,7 @@ public sealed class GameAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void AScriptedWalkerPlayingRunEveryFrameKeepsStriding()
+    public void A_scripted_walker_playing_run_every_frame_keeps_striding()
     {
         var model = WalkerModel.Build(_palette);
         var animator = WalkerAnimator.Create(model);

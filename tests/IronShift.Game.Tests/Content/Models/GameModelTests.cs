@@ -41,7 +41,7 @@ public sealed class GameModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllModels))]
-    public void EveryModelStaysInItsTriangleBudgetWithSoundMeshesAndSharedMaterials(string name, Func<Palette, Model> build, Kind kind, int budget)
+    public void Every_model_stays_in_its_triangle_budget_with_sound_meshes_and_shared_materials(string name, Func<Palette, Model> build, Kind kind, int budget)
     {
         _ = kind;
         var model = build(_palette);
@@ -62,7 +62,7 @@ public sealed class GameModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllModels))]
-    public void HeroFormsWearTheAccentAndEnemiesShowRedLights(string name, Func<Palette, Model> build, Kind kind, int budget)
+    public void Hero_forms_wear_the_accent_and_enemies_show_red_lights(string name, Func<Palette, Model> build, Kind kind, int budget)
     {
         _ = (name, budget);
         var blue = new Palette(Palette.ElectricBlue);
@@ -107,7 +107,7 @@ public sealed class GameModelTests : IDisposable
     [InlineData(TankModel.Name, "Hull>Turret, Turret>Barrel, Barrel>Muzzle, Hull>TrackL, Hull>TrackR")]
     [InlineData(WalkerModel.Name, "Hips>Body, Body>GunL, GunL>MuzzleL, Hips>ThighL, ThighL>ShinL, ShinL>FootL, Hips>ThighR, ThighR>ShinR, ShinR>FootR")]
     [InlineData(EnemyDroidModel.Name, "Hips>Torso, Torso>Head, Head>Eye, Torso>ArmL, Torso>ArmR, ArmR>Muzzle, Hips>LegL, Hips>LegR")]
-    public void PosablePartsHangFromThePartsTheyMoveWith(string name, string links)
+    public void Posable_parts_hang_from_the_parts_they_move_with(string name, string links)
     {
         var model = Build(name);
         foreach (var link in links.Split(", "))
@@ -119,7 +119,7 @@ public sealed class GameModelTests : IDisposable
     }
 
     [Fact]
-    public void TheRobotsLeftLimbsAreOnItsLeftAndLimbsTurnAboutTheirJoints()
+    public void The_robots_left_limbs_are_on_its_left_and_limbs_turn_about_their_joints()
     {
         var robot = RobotModel.Build(_palette);
 
@@ -138,7 +138,7 @@ public sealed class GameModelTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedPartsAndRebuiltModelsShareTheirMeshes()
+    public void Repeated_parts_and_rebuilt_models_share_their_meshes()
     {
         Mesh MeshOf(Model m, string part) => m[part].GetComponent<MeshRenderer>()!.mesh!;
         var car = CarModel.Build(_palette);
@@ -153,7 +153,7 @@ public sealed class GameModelTests : IDisposable
     }
 
     [Fact]
-    public void TreesOfDifferentSeedsDifferAndTreesOfOneSeedShare()
+    public void Trees_of_different_seeds_differ_and_trees_of_one_seed_share()
     {
         Mesh Crown(int seed) => TreeModel.Build(_palette, seed)[TreeModel.Crown].GetComponent<MeshRenderer>()!.mesh!;
 

@@ -27,14 +27,14 @@ public class SoundBankTests
     public static readonly TheoryData<string> OneShotNames = new(SoundNames.All.Except(SoundNames.Loops));
 
     [Fact]
-    public void EveryNamedSoundHasAnExpectedLength()
+    public void Every_named_sound_has_an_expected_length()
     {
         Assert.Equal(SoundNames.All.Order(), Lengths.Select(row => (string)row[0]).Order());
     }
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void EverySoundHasItsLengthNeverClipsAndIsNotSilent(string name, float shortest, float longest)
+    public void Every_sound_has_its_length_never_clips_and_is_not_silent(string name, float shortest, float longest)
     {
         var clip = Bank.Get(name);
         Assert.Equal(name, clip.name);
@@ -45,7 +45,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void LoopsRunFromTheirEndIntoTheirStartLikeAnyOtherSample(string name)
+    public void Loops_run_from_their_end_into_their_start_like_any_other_sample(string name)
     {
         var s = Bank.Get(name).Samples;
         var steps = new float[s.Length - 1];
@@ -57,14 +57,14 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(OneShotNames))]
-    public void OneShotsStartAndEndInSilenceSoTheyDoNotClick(string name)
+    public void One_shots_start_and_end_in_silence_so_they_do_not_click(string name)
     {
         var s = Bank.Get(name).Samples;
         Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"{name} starts at {s[0]} and ends at {s[^1]}");
     }
 
     [Fact]
-    public void TheMusicSitsWellUnderTheEffects()
+    public void The_music_sits_well_under_the_effects()
     {
         float music = Dynamics.Peak(Bank.Music.Samples);
         float quietestEffect = SoundNames.All.Except(SoundNames.Loops).Min(n => Dynamics.Peak(Bank.Get(n).Samples));
@@ -72,7 +72,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void TheSameRecipesGiveTheSameSamplesEvenWhenMadeSideBySide()
+    public void The_same_recipes_give_the_same_samples_even_when_made_side_by_side()
     {
         var fresh = new SoundBank();
         fresh.MakeAll();
@@ -84,13 +84,13 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void EachSoundIsMadeOnceAndKept()
+    public void Each_sound_is_made_once_and_kept()
     {
         Assert.Same(Bank.Get(SoundNames.Gun), Bank.Gun);
     }
 
     [Fact]
-    public void AskingForAnUnknownSoundNamesTheOnesThereAre()
+    public void Asking_for_an_unknown_sound_names_the_ones_there_are()
     {
         var error = Assert.Throws<ArgumentException>(() => Bank.Get("laser"));
         Assert.Contains("'laser'", error.Message);

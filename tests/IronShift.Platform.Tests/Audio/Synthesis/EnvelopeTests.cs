@@ -17,13 +17,13 @@ public class EnvelopeTests
     [InlineData(1.15f, 0.25f)]
     [InlineData(1.3f, 0f)]
     [InlineData(5f, 0f)]
-    public void TheEnvelopeRisesFallsHoldsAndReleasesAtItsKeyPoints(float t, float expected)
+    public void The_envelope_rises_falls_holds_and_releases_at_its_key_points(float t, float expected)
     {
         Assert.Equal(expected, Shape.Level(t, gate: 1f), 3);
     }
 
     [Fact]
-    public void ANoteLetGoDuringTheAttackReleasesFromWhereItGot()
+    public void A_note_let_go_during_the_attack_releases_from_where_it_got()
     {
         Assert.Equal(0.5f, Shape.Level(0.05f, gate: 0.05f), 3);
         Assert.Equal(0.25f, Shape.Level(0.2f, gate: 0.05f), 3);
@@ -34,7 +34,7 @@ public class EnvelopeTests
     [InlineData(1f)]
     [InlineData(0.05f)]
     [InlineData(0.2f)]
-    public void ApplyingTheEnvelopeGivesTheLevelAtEverySample(float gate)
+    public void Applying_the_envelope_gives_the_level_at_every_sample(float gate)
     {
         var buffer = Enumerable.Repeat(1f, Synth.Samples(Shape.Length(gate) + 0.1f)).ToArray();
         Shape.Apply(buffer, gate);
@@ -43,7 +43,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void EdgeFadesStartAndEndAtSilenceAndLeaveTheMiddleAlone()
+    public void Edge_fades_start_and_end_at_silence_and_leave_the_middle_alone()
     {
         var buffer = Enumerable.Repeat(0.8f, Synth.Samples(0.5f)).ToArray();
         Envelope.FadeEdges(buffer, 0.01f, 0.05f);
@@ -54,7 +54,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void ADecayHalvesTheLevelEveryHalfLife()
+    public void A_decay_halves_the_level_every_half_life()
     {
         var buffer = Enumerable.Repeat(1f, Synth.Samples(0.5f)).ToArray();
         Envelope.Decay(buffer, 0.1f);

@@ -5,7 +5,7 @@ namespace IronShift.Platform.Tests.Audio.Synthesis;
 public class GeneratorTests
 {
     [Fact]
-    public void TheSineOscillatorFollowsTheTrueSine()
+    public void The_sine_oscillator_follows_the_true_sine()
     {
         var s = new float[2000];
         Oscillator.Add(s, Waveform.Sine, 441f, 0.5f, 0.1);
@@ -24,7 +24,7 @@ public class GeneratorTests
     [InlineData(Waveform.Triangle, 0f, 0f)]
     [InlineData(Waveform.Triangle, 0.25f, 1f)]
     [InlineData(Waveform.Triangle, 0.75f, -1f)]
-    public void EachWaveformHasItsShape(Waveform shape, float phase, float expected)
+    public void Each_waveform_has_its_shape(Waveform shape, float phase, float expected)
     {
         Assert.Equal(expected, Oscillator.Shape(shape, phase), 4);
     }
@@ -32,7 +32,7 @@ public class GeneratorTests
     [Theory]
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Saw)]
-    public void AToneContinuedFromTheReturnedPhaseIsTheSameAsOneLongTone(Waveform shape)
+    public void A_tone_continued_from_the_returned_phase_is_the_same_as_one_long_tone(Waveform shape)
     {
         var whole = new float[3000];
         Oscillator.Add(whole, shape, 523.25f);
@@ -43,7 +43,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void AToneFollowingAFlatSweepMatchesTheFixedTone()
+    public void A_tone_following_a_flat_sweep_matches_the_fixed_tone()
     {
         var f = new float[3000];
         Sweep.Linear(f, 300f, 300f);
@@ -55,7 +55,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void AnExponentialSweepGlidesEvenlyInPitch()
+    public void An_exponential_sweep_glides_evenly_in_pitch()
     {
         var f = new float[1001];
         Sweep.Exponential(f, 100f, 400f);
@@ -65,7 +65,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void NoiseRepeatsForItsSeedAndDiffersBetweenSeeds()
+    public void Noise_repeats_for_its_seed_and_differs_between_seeds()
     {
         float[] Of(uint seed)
         {

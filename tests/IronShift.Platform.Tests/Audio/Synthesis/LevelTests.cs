@@ -19,7 +19,7 @@ public class LevelTests
     [InlineData(0.9f, 1.8f)]
     [InlineData(0.5f, 3f)]
     [InlineData(1.5f, 1f)]
-    public void FinishedSoundsNeverPassTheirLevelNorTheCeiling(float level, float drive)
+    public void Finished_sounds_never_pass_their_level_nor_the_ceiling(float level, float drive)
     {
         var s = Overloaded();
         Dynamics.Finish(s, level, drive);
@@ -29,7 +29,7 @@ public class LevelTests
     }
 
     [Fact]
-    public void TheLimiterLeavesQuietSamplesAloneAndKeepsLoudOnesInOrder()
+    public void The_limiter_leaves_quiet_samples_alone_and_keeps_loud_ones_in_order()
     {
         // The knee is at 0.8 × 0.98 = 0.784.
         float[] s = [0.1f, -0.5f, 0.78f, 0.9f, 1.5f, 10f, -10f, 1000f];
@@ -43,7 +43,7 @@ public class LevelTests
     }
 
     [Fact]
-    public void NormalisingSilenceLeavesItSilent()
+    public void Normalising_silence_leaves_it_silent()
     {
         var s = new float[100];
         Dynamics.Finish(s, 0.9f, 2f);

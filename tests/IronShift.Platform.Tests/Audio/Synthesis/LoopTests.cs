@@ -13,7 +13,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void ACrossfadedLoopJoinsItsEndToItsStartNoHarderThanAnyOtherStep()
+    public void A_crossfaded_loop_joins_its_end_to_its_start_no_harder_than_any_other_step()
     {
         // 110 Hz does not fit 1 s a whole number of times, and noise never repeats: cut
         // straight, this would jump at the seam.
@@ -32,7 +32,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void SoundsAddedPastTheEndOfALoopComeInAgainAtItsStart()
+    public void Sounds_added_past_the_end_of_a_loop_come_in_again_at_its_start()
     {
         var loop = new float[10];
         Mix.AddWrapped(loop, [1f, 2f, 3f, 4f], 8);
@@ -41,7 +41,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void ALoopedFilterStartsAsIfTheLoopHadAlreadyPlayedRound()
+    public void A_looped_filter_starts_as_if_the_loop_had_already_played_round()
     {
         // A steady level through a slow filter: filtered straight, it would rise from 0 at the
         // start and jump there when the loop comes round.
@@ -56,7 +56,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void ALoopedEchoOfTheEndFallsOnTheStart()
+    public void A_looped_echo_of_the_end_falls_on_the_start()
     {
         // 0.3 s does not divide the 1 s loop, so the echoes only come back on themselves
         // after ten rounds, by when they are a thousandth of the sound.

@@ -15,7 +15,7 @@ public class ProcessingTests
     private static float SettledPeak(float[] s) => Dynamics.Peak(s.AsSpan(s.Length / 2));
 
     [Fact]
-    public void TheLowPassKeepsLowTonesAndCutsHighOnesAndTheHighPassTheReverse()
+    public void The_low_pass_keeps_low_tones_and_cuts_high_ones_and_the_high_pass_the_reverse()
     {
         var low = Tone(100f);
         var high = Tone(10_000f);
@@ -34,7 +34,7 @@ public class ProcessingTests
     }
 
     [Fact]
-    public void AnEchoRepeatsTheSoundEachDelayAtFeedbackTimesTheLastLevel()
+    public void An_echo_repeats_the_sound_each_delay_at_feedback_times_the_last_level()
     {
         var s = new float[Synth.Samples(1f)];
         s[10] = 1f;
@@ -53,7 +53,7 @@ public class ProcessingTests
     [InlineData(7)]
     [InlineData(16)]
     [InlineData(37)]
-    public void VectorisedMixingMatchesSampleBySampleMixing(int length)
+    public void Vectorised_mixing_matches_sample_by_sample_mixing(int length)
     {
         var a = Enumerable.Range(0, length).Select(i => i * 0.1f).ToArray();
         var b = Enumerable.Range(0, length).Select(i => 1f - i * 0.05f).ToArray();
@@ -74,7 +74,7 @@ public class ProcessingTests
     }
 
     [Fact]
-    public void AddingAtAnOffsetDropsWhatFallsOutside()
+    public void Adding_at_an_offset_drops_what_falls_outside()
     {
         var s = new float[5];
         Mix.AddAt(s, [1f, 2f, 3f], 3);

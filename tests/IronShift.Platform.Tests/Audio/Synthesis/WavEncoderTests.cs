@@ -7,7 +7,7 @@ namespace IronShift.Platform.Tests.Audio.Synthesis;
 public class WavEncoderTests
 {
     [Fact]
-    public void TheHeaderDescribesSixteenBitMonoPcmAtTheClipRate()
+    public void The_header_describes_sixteen_bit_mono_PCM_at_the_clip_rate()
     {
         var wav = WavEncoder.Encode(new float[1000]);
 
@@ -27,7 +27,7 @@ public class WavEncoderTests
     }
 
     [Fact]
-    public void SamplesBecomeLittleEndianSixteenBitValuesClampedToFullScale()
+    public void Samples_become_little_endian_sixteen_bit_values_clamped_to_full_scale()
     {
         var wav = WavEncoder.Encode([0f, 1f, -1f, 0.5f, 3f, -3f]);
         short At(int i) => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i));
@@ -36,7 +36,7 @@ public class WavEncoderTests
     }
 
     [Fact]
-    public void EncodingIntoATooSmallBufferIsRefused()
+    public void Encoding_into_a_too_small_buffer_is_refused()
     {
         var buffer = new byte[WavEncoder.EncodedSize(10) - 1];
         Assert.Throws<ArgumentException>(() => WavEncoder.Encode(new float[10], buffer));
