@@ -36,7 +36,10 @@ internal static class WindowRun
                 break;
             case WindowPlan.VirtualDisplay:
                 psi.FileName = OnPath("xvfb-run")!;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }) psi.ArgumentList.Add(a);
+                // A random first server number: xvfb-run -a alone starts every run at :99, and
+                // two runs started together on one machine can pick the same one.
+                var first = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1920x1080x24", "dotnet", dll }) psi.ArgumentList.Add(a);
                 break;
             default:
                 throw new InvalidOperationException($"no window can open here: {NoDisplay}");
