@@ -116,6 +116,13 @@ public static class MissionUi
         timer.buttonPaused = pause.gameObject;
         timer.GameControls = controls.gameObject;
 
+        // Adverts: the big banner beside the briefing, a dialog's banner and interstitial as a
+        // mission ends; none over the pause.
+        PlorvexAds.Create();
+        story.gameObject.AddComponent<StoryPanelAd>();
+        foreach (var ending in new[] { success, failedDialog.Root, timesUpDialog.Root, gameOverDialog.Root })
+            ending.AddComponent<PanelAds>();
+
         GameObject? hint = null;
         if (player is not null)
         {
