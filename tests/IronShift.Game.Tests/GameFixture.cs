@@ -34,6 +34,11 @@ public sealed class GameFixture : IDisposable
         TimeController.isTimeOver = false;
         TimeController.isAttackMode = false;
         CustomAnalytics.ConsentValue = -1;
+        PlorvexAds._instance = null;
+        BackToMainMenuAd.isBack = false;
+        Reward.RewardedVideo.RewardNo = 0;
+        Reward.ExchangeCoins.IsExchangeCoins = false;
+        Reward.GetFreeTurn.IsGetFreeTurn = false;
     }
 
     public void Dispose() => Host.Dispose();

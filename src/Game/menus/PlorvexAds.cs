@@ -29,6 +29,8 @@ public class PlorvexAds : Behaviour
 
     private IAdService? _subscribed;
     private bool _started;
+    // A second facade in the scene: it removes itself and does nothing else.
+    private bool _duplicate;
     // The last banner this scene asked for before the facade started: the start-up hide clears
     // the previous scene's banner, not the one this scene's screens have just put up.
     private int? _bannerBeforeStart;
@@ -65,6 +67,7 @@ public class PlorvexAds : Behaviour
         if (!IsLive(_instance)) _instance = this;
         else if (_instance != this)
         {
+            _duplicate = true;
             Destroy(gameObject);
             return;
         }
@@ -75,6 +78,7 @@ public class PlorvexAds : Behaviour
 
     protected override void Start()
     {
+        if (_duplicate) return;
         Log.Info(InitialisedLine);
         SceneIndex = Scenes.GetActiveScene().buildIndex;
         initializeAds();
@@ -95,10 +99,11 @@ public class PlorvexAds : Behaviour
 
     public void initializeAds()
     {
+        var keep = _bannerBeforeStart;
         Service?.Initialize(userConsent);
         Service?.LoadRewardedVideo(SceneIndex);
         HideBanner();
-        if (_bannerBeforeStart is { } placement) Service?.ShowBanner(placement);
+        if (keep is { } placement) Service?.ShowBanner(placement);
         _bannerBeforeStart = null;
     }
 
