@@ -16,13 +16,13 @@ public class MissionAdsTests
     }
 
     [Fact]
-    public void The_briefing_has_the_top_left_big_banner_and_play_brings_the_small_one()
+    public void The_briefing_has_the_top_right_big_banner_and_play_brings_the_small_one()
     {
         var (m, ads) = Start();
         using var _ = m;
         int scene = m.Host.Scenes.GetActiveScene().buildIndex;
         Assert.NotNull(m.Ui.StoryPanel.GetComponent<StoryPanelAd>());
-        Assert.Equal([PlorvexAds.TopLeftPlacement], ads.VisibleBanners);
+        Assert.Equal([PlorvexAds.TopRightPlacement], ads.VisibleBanners);
 
         m.Play();
         Assert.Equal([scene], ads.VisibleBanners);
@@ -42,7 +42,7 @@ public class MissionAdsTests
 
         m.Dialogs.Dia_Failed();
         Assert.True(ads.IsFullScreenAdShowing);
-        Assert.Equal([PlorvexAds.TopLeftPlacement], ads.VisibleBanners);
+        Assert.Equal([PlorvexAds.TopRightPlacement], ads.VisibleBanners);
         Assert.NotNull(m.Ui.Success.Root.GetComponent<PanelAds>());
         Assert.NotNull(m.Ui.TimesUp.Root.GetComponent<PanelAds>());
         Assert.NotNull(m.Ui.GameOver.Root.GetComponent<PanelAds>());

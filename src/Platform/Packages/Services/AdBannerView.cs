@@ -50,7 +50,8 @@ public sealed class AdBannerView : Behaviour
         go.transform.SetParent(transform, false);
         var rect = go.AddComponent<RectTransform>();
         bool wide = position is BannerPosition.Top or BannerPosition.Bottom;
-        var size = wide ? new Vector2(728f, 90f) : new Vector2(468f, 60f);
+        // The wide strip fits between the gameplay HUD's bottom corners (health, the form buttons).
+        var size = wide ? new Vector2(600f, 80f) : new Vector2(468f, 60f);
         var (anchor, offset) = position switch
         {
             BannerPosition.Top => (TextAnchor.UpperCenter, new Vector2(0f, -8f)),
@@ -71,7 +72,7 @@ public sealed class AdBannerView : Behaviour
         label.AddComponent<RectTransform>().StretchToParent();
         var text = label.AddComponent<Text>();
         text.text = wide ? "AD   IRONSHIFT · Transform. Fly. Fight." : "AD   IRONSHIFT · new missions";
-        text.fontSize = wide ? 32 : 24;
+        text.fontSize = wide ? 30 : 24;
         text.bold = true;
         text.color = new Color(0.949f, 0.549f, 0.157f, 1f);
         text.alignment = TextAnchor.MiddleCenter;
