@@ -116,6 +116,14 @@ public static class MissionUi
         timer.buttonPaused = pause.gameObject;
         timer.GameControls = controls.gameObject;
 
+        // Adverts: the big banner beside the briefing, a dialog's banner and interstitial as a
+        // mission ends; none over the pause. Top right, where the minimap is hidden meanwhile:
+        // the objective sits top left.
+        PlorvexAds.Create();
+        story.gameObject.AddComponent<StoryPanelAd>().BigBannerPostion = BannerAdPostion.TopRight;
+        foreach (var ending in new[] { success, failedDialog.Root, timesUpDialog.Root, gameOverDialog.Root })
+            ending.AddComponent<PanelAds>().BigBannerPostion = BannerPostion.TopRight;
+
         GameObject? hint = null;
         if (player is not null)
         {

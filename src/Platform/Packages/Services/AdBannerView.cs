@@ -5,8 +5,8 @@ using IronShift.Platform.UI;
 
 namespace IronShift.Platform.Packages.Services;
 
-// Draws the offline service's banners as placeholder panels marked "AD", one slot per screen
-// position, on a canvas above the game's UI (below the full-screen placeholders). It follows
+// Draws the offline service's banners as house-advert strips for IronShift marked "AD", one
+// slot per screen position, on a canvas above the game's UI (below the full-screen placeholders). It follows
 // the service's state every frame; Create puts it on a persistent object so it outlives scenes.
 public sealed class AdBannerView : Behaviour
 {
@@ -50,7 +50,8 @@ public sealed class AdBannerView : Behaviour
         go.transform.SetParent(transform, false);
         var rect = go.AddComponent<RectTransform>();
         bool wide = position is BannerPosition.Top or BannerPosition.Bottom;
-        var size = wide ? new Vector2(728f, 90f) : new Vector2(468f, 60f);
+        // The wide strip fits between the gameplay HUD's bottom corners (health, the form buttons).
+        var size = wide ? new Vector2(600f, 80f) : new Vector2(468f, 60f);
         var (anchor, offset) = position switch
         {
             BannerPosition.Top => (TextAnchor.UpperCenter, new Vector2(0f, -8f)),
@@ -62,18 +63,18 @@ public sealed class AdBannerView : Behaviour
         };
         rect.Place(anchor, offset, size);
         var image = go.AddComponent<Image>();
-        image.color = new Color(1f, 0.85f, 0.2f, 0.9f);
-        image.cornerRadius = 8f;
+        image.color = new Color(0.06f, 0.08f, 0.12f, 0.92f);
+        image.cornerRadius = 14f;
         image.raycastTarget = false;
 
         var label = new GameObject("Label", Engine);
         label.transform.SetParent(go.transform, false);
         label.AddComponent<RectTransform>().StretchToParent();
         var text = label.AddComponent<Text>();
-        text.text = "AD · banner placeholder";
-        text.fontSize = wide ? 32 : 24;
+        text.text = wide ? "AD   IRONSHIFT · Transform. Fly. Fight." : "AD   IRONSHIFT · new missions";
+        text.fontSize = wide ? 30 : 24;
         text.bold = true;
-        text.color = Color.black;
+        text.color = new Color(0.949f, 0.549f, 0.157f, 1f);
         text.alignment = TextAnchor.MiddleCenter;
         text.raycastTarget = false;
         go.SetActive(false);

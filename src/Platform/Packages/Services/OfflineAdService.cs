@@ -2,11 +2,13 @@ using IronShift.Platform.Core;
 
 namespace IronShift.Platform.Packages.Services;
 
-// The ad service with no network: every ad is a clearly marked placeholder. Banners and
-// native and icon ads are state that AdBannerView (or a test) reads; interstitials and rewarded
-// videos open a full-screen AdPlaceholderScreen in the active scene, which needs no renderer
-// to run (headless it is state too: CloseFullScreenAd stands in for the close button). A scene
-// switch that removes the screen counts as closing it.
+// The ad service with no network: every ad is a house advert for IronShift itself, marked
+// "AD". Banners and native and icon ads are state that AdBannerView (or a test) reads;
+// interstitials and rewarded videos open a full-screen AdPlaceholderScreen in the active
+// scene, which needs no renderer to run (headless it is state too: CloseFullScreenAd stands
+// in for the close button). A scene switch that removes the screen counts as closing it.
+// Nothing here reaches the network; the only way out is a link the player presses, opened
+// through Links.
 public sealed class OfflineAdService : IAdService
 {
     private readonly Engine _engine;
@@ -91,7 +93,7 @@ public sealed class OfflineAdService : IAdService
             return false;
         }
         _onClosed = closed;
-        _screen = AdPlaceholderScreen.Open(_engine, this, rewarded: false, seconds: 0f);
+        _screen = AdPlaceholderScreen.Open(_engine, this, rewarded: false, seconds: 0f, closeDelay: _settings.CloseDelay);
         Raise(AdCallback.InterstitialShown);
         return true;
     }
@@ -110,7 +112,7 @@ public sealed class OfflineAdService : IAdService
         }
         _onRewarded = rewarded;
         _onFailed = failed;
-        _screen = AdPlaceholderScreen.Open(_engine, this, rewarded: true, seconds: _settings.rewardedSeconds);
+        _screen = AdPlaceholderScreen.Open(_engine, this, rewarded: true, seconds: _settings.RewardedSeconds, closeDelay: 0f);
         Raise(AdCallback.RewardedVideoShown);
         return true;
     }

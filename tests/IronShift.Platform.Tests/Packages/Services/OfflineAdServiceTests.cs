@@ -1,10 +1,11 @@
 using IronShift.Platform.Core;
+using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
-using IronShift.Platform.Tests.Core;
+using IronShift.Platform.Tests.UI;
 
 namespace IronShift.Platform.Tests.Packages.Services;
 
-public class OfflineAdServiceTests : EngineTest
+public class OfflineAdServiceTests : UiTest
 {
     private readonly OfflineAdService _ads;
     private readonly List<AdCallback> _callbacks = new();
@@ -43,15 +44,24 @@ public class OfflineAdServiceTests : EngineTest
     }
 
     [Fact]
-    public void An_interstitial_calls_back_once_when_its_close_button_is_pressed()
+    public void An_interstitial_closes_once_on_its_button_or_Escape_only_after_its_delay()
     {
         int closed = 0;
         Assert.True(_ads.ShowInterstitial(3, () => closed++));
         Assert.False(_ads.ShowInterstitial(3));
         Host.RunFrame();
-
         var screen = _ads.Screen!;
-        Assert.True(screen.closeButton!.Press());
+
+        // Too early: the press is taken (nothing under the advert gets it) but does not close.
+        screen.closeButton!.Press();
+        KeyTap(Key.Escape);
+        Assert.Equal(0, closed);
+        Assert.False(screen.canClose);
+
+        Host.RunSeconds(_ads.Settings.CloseDelay);
+        Assert.True(screen.canClose);
+        KeyTap(Key.Escape);
+        screen.closeButton.Press();
         _ads.CloseFullScreenAd();
         Host.RunFrame();
 
@@ -59,6 +69,37 @@ public class OfflineAdServiceTests : EngineTest
         Assert.Equal([AdCallback.InterstitialShown, AdCallback.InterstitialClosed], _callbacks);
         Assert.False(_ads.IsFullScreenAdShowing);
         Assert.True(screen.WasDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 3f)]
+    [InlineData(60f, AdSettings.MaxCloseDelaySeconds)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_close_delay_is_never_longer_than_five_seconds(float configured, float expected)
+    {
+        var ads = new OfflineAdService(Host.Engine, new AdSettings { closeDelaySeconds = configured });
+        ads.ShowInterstitial(3);
+        Host.RunSeconds(expected);
+        Assert.True(ads.Screen!.canClose);
+        ads.CloseFullScreenAd();
+        Host.RunFrame();
+        Assert.False(ads.IsFullScreenAdShowing);
+    }
+
+    [Fact]
+    public void The_interstitials_more_games_button_opens_the_configured_link_only_when_pressed()
+    {
+        var opener = new RecordingOpener();
+        Host.Engine.Services.Register<ILinkOpener>(opener);
+        var ads = new OfflineAdService(Host.Engine, new AdSettings { moreAppsLink = "https://example.org/apps" });
+        ads.ShowInterstitial(2);
+        Host.RunSeconds(6f);
+        Assert.Empty(opener.Opened);
+
+        ads.Screen!.moreGamesButton!.Press();
+        Assert.Equal(["https://example.org/apps"], opener.Opened);
     }
 
     [Fact]
@@ -127,8 +168,9 @@ public class OfflineAdServiceTests : EngineTest
 
         var opener = new RecordingOpener();
         Host.Engine.Services.Register<ILinkOpener>(opener);
-        var configured = new OfflineAdService(Host.Engine, new AdSettings { moreAppsLink = "https://example.org/apps" });
-        Links.Open(Host.Engine, configured.MoreAppsLink);
+        var configured = new OfflineAdService(Host.Engine, new AdSettings { moreAppsLink = "https://example.org/apps", ratingLink = "file:///etc/passwd" });
+        Assert.True(Links.Open(Host.Engine, configured.MoreAppsLink));
+        Assert.False(Links.Open(Host.Engine, configured.RatingLink));
         Assert.Equal(["https://example.org/apps"], opener.Opened);
     }
 }
