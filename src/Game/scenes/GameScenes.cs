@@ -20,7 +20,7 @@ public static class GameScenes
         new SceneEntry(SceneNames.MainMenuSecond, Placeholder),
         new SceneEntry(SceneNames.WorldSelectionSecond, Placeholder),
         new SceneEntry(SceneNames.MissionListTwo, Placeholder),
-        new SceneEntry(SceneNames.Gameplay, scene => CityScene.Build(scene)),
+        SceneEntry.InSteps(SceneNames.Gameplay, CityScene.Steps),
         new SceneEntry(SceneNames.SpinWheel, Placeholder),
         new SceneEntry(SceneNames.GameplayWorldThree, Placeholder),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).

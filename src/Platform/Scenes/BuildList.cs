@@ -15,8 +15,8 @@ public sealed record SceneEntry(string Name, Action<Scene> Build)
         new(name, scene => SceneSteps.RunAll(steps(scene))) { Steps = steps };
 }
 
-// Runs a stepwise builder.
-internal static class SceneSteps
+// Runs a stepwise builder to its end at once, waiting for its workers.
+public static class SceneSteps
 {
     public static void RunAll(IEnumerable<object?> steps)
     {

@@ -11,14 +11,29 @@ using IronShift.Platform.Scenes;
 namespace IronShift.Game.Scenes.City;
 
 // The gameplay scene "The City 1": the city, the main camera, and (as they arrive) the
-// player's forms, the HUD, the briefing and the dialogs.
+// player's forms, the HUD, the briefing and the dialogs. Built in steps, so that the mission
+// list's asynchronous load keeps its loading bar moving; a direct start runs them at once.
 public static class CityScene
 {
     public static CityLayout Build(Scene scene)
     {
+        CityLayout? city = null;
+        SceneSteps.RunAll(Steps(scene, c => city = c));
+        return city!;
+    }
+
+    public static IEnumerable<object?> Steps(Scene scene) => Steps(scene, static _ => { });
+
+    private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
+    {
+        // Every sound is synthesized on the workers meanwhile; the dialogs take theirs at the end.
+        var sounds = Task.Run(Content.Sounds.SoundBank.Shared.MakeAll);
         var palette = new Palette();
-        var city = CityBuilder.Build(scene, palette);
+        CityLayout? built = null;
+        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
+        var city = built!;
         MissionContent.Build(city, palette);
+        yield return null;
 
         var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
@@ -33,7 +48,9 @@ public static class CityScene
         var rig = PlayerRig.Build(palette, cameraGo, levels);
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
+        yield return null;
         FiringSetup.Install(rig);
+        yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
 
@@ -48,6 +65,8 @@ public static class CityScene
         intro.audio = intro.gameObject.AddComponent<Platform.Audio.AudioSource>();
         intro.audio.playOnAwake = false;
 
+        yield return sounds;
+
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
         var dialogs = cameraGo.GetComponent<GameDialogs_QK71>()!;
@@ -55,6 +74,6 @@ public static class CityScene
         var timer = cameraGo.GetComponent<TimeController>();
         if (timer is not null) timer.GameControls = rig.Controls;
         ui.GameControls.SetActive(false);
-        return city;
+        done(city);
     }
 }
