@@ -34,6 +34,19 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
+    public void ALocalMoveOfAUiObjectDrivesItsAnchoredPositionWhichItsLayoutReads()
+    {
+        var rect = _panel.AddComponent<Platform.UI.RectTransform>();
+        rect.anchoredPosition = new Vector2(300f, 900f);
+
+        TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "islocal", true, "easeType", 30));
+        Host.RunFrames(31);
+
+        Assert.Equal(new Vector2(300f, -46f), rect.anchoredPosition);
+        Assert.Equal(7f, _panel.transform.localPosition.Z);
+    }
+
+    [Fact]
     public void AnElasticMovePassesItsTargetSoonAfterItStartsAndSettlesOnItAtTheEnd()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "islocal", true, "easeType", 30));
