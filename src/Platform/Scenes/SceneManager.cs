@@ -61,6 +61,11 @@ public sealed class SceneManager
     // runs every frame, so a slow step only lengthens its own frame.
     public TimeSpan SliceBudget { get; set; } = TimeSpan.FromMilliseconds(6);
 
+    // Whether a step waits for its worker inside the frame. A window leaves the frame free and
+    // looks again next frame; a headless run, whose frames take no real time, waits, so a
+    // load needs about as many frames on every run and machine.
+    public bool BlockOnWorkers { get; set; }
+
     private LoadOperation? Queue(int index, bool immediate)
     {
         if (index < 0) return null;
@@ -124,7 +129,7 @@ public sealed class SceneManager
             p.Steps ??= entry.Steps(p.Scene).GetEnumerator();
             do
             {
-                if (p.Waiting is { IsCompleted: false }) break;
+                if (p.Waiting is { IsCompleted: false } && !BlockOnWorkers) break;
                 p.Waiting?.GetAwaiter().GetResult();
                 p.Waiting = null;
                 if (!p.Steps.MoveNext())

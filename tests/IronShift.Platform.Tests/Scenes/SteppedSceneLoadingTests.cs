@@ -37,6 +37,7 @@ public class SteppedSceneLoadingTests : EngineTest
     {
         _worker = null;
         Host.Scenes.SliceBudget = TimeSpan.Zero; // one step a frame
+        Host.Scenes.BlockOnWorkers = false;      // as in a window
         Host.Load("Menu");
         Host.RunFrame();
         Journal.Clear();
@@ -72,6 +73,21 @@ public class SteppedSceneLoadingTests : EngineTest
         Assert.Null(GameObject.Find("m1"));
         Assert.Equal(["c1.Awake", "c2.Awake", "c3.Awake"], Journal.Of("Awake"));
         Assert.Equal(2, Host.Scenes.ActiveScene.rootCount);
+    }
+
+    [Fact]
+    public void A_headless_run_waits_for_the_worker_within_the_frame()
+    {
+        Host.Scenes.BlockOnWorkers = true;
+        _worker = new TaskCompletionSource();
+        var op = Host.Scenes.LoadSceneAsync("City")!;
+        op.allowSceneActivation = false;
+        Host.RunFrame();
+        Task.Delay(50).ContinueWith(_ => _worker.SetResult());
+
+        Host.RunFrames(2);
+
+        Assert.Equal(0.9f, op.progress, 4);
     }
 
     [Fact]
