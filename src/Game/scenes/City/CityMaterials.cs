@@ -46,7 +46,9 @@ internal sealed class CityMaterials
             () => StreetTextures.Pavement(p, 9), () => StreetTextures.Grass(p, 11),
         };
         var made = new Texture2D[ground.Length + Styles.Length * FacadesPerStyle];
-        Parallel.For(0, made.Length, i =>
+        // A few workers at most: the frames and the renderer's own threads need the rest.
+        var few = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+        Parallel.For(0, made.Length, few, i =>
         {
             int f = i - ground.Length;
             made[i] = f < 0 ? ground[i]() : FacadeTexture.Build(p, Styles[f / FacadesPerStyle], 101 + f * 17, FacadeColumns, FacadeFloors);

@@ -24,10 +24,40 @@ public static class CityScene
 
     public static IEnumerable<object?> Steps(Scene scene) => Steps(scene, static _ => { });
 
+    // Asks the JIT for every method of the game's code that a fresh gameplay scene runs first,
+    // so the main thread does not stop to compile them. Methods it cannot prepare (open
+    // generics) are left to the JIT as usual.
+    private static void CompileAhead()
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(CityScene).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try
+                {
+                    System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException)
+                {
+                }
+            }
+        }
+    }
+
     private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
     {
-        // Every sound is synthesized on the workers meanwhile; the dialogs take theirs at the end.
-        var sounds = Task.Run(Content.Sounds.SoundBank.Shared.MakeAll);
+        // Every sound is synthesized on a worker meanwhile, one after another so the workers
+        // leave cores to the frames; the dialogs take theirs at the end. The scene's code is
+        // compiled on another, ahead of the steps that first run it.
+        var sounds = Task.Run(() =>
+        {
+            foreach (var name in Content.Sounds.SoundNames.All) Content.Sounds.SoundBank.Shared.Get(name);
+        });
+        _ = Task.Run(CompileAhead);
         var palette = new Palette();
         CityLayout? built = null;
         foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
