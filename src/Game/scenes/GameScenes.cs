@@ -15,12 +15,12 @@ public static class GameScenes
     public static BuildList Create() => new([
         new SceneEntry(SceneNames.Consent, ConsentPlaceholder.Build),
         new SceneEntry(SceneNames.MainMenu, Placeholder),
-        new SceneEntry(SceneNames.WorldSelection, Placeholder),
-        new SceneEntry(SceneNames.MissionListOne, Placeholder),
+        new SceneEntry(SceneNames.WorldSelection, WorldSelectionScene.Build),
+        new SceneEntry(SceneNames.MissionListOne, MissionListScene.BuildWorldOne),
         new SceneEntry(SceneNames.MainMenuSecond, Placeholder),
-        new SceneEntry(SceneNames.WorldSelectionSecond, Placeholder),
-        new SceneEntry(SceneNames.MissionListTwo, Placeholder),
-        new SceneEntry(SceneNames.Gameplay, scene => CityScene.Build(scene)),
+        new SceneEntry(SceneNames.WorldSelectionSecond, WorldSelectionScene.Build),
+        new SceneEntry(SceneNames.MissionListTwo, MissionListScene.BuildWorldTwo),
+        SceneEntry.InSteps(SceneNames.Gameplay, CityScene.Steps),
         new SceneEntry(SceneNames.SpinWheel, Placeholder),
         new SceneEntry(SceneNames.GameplayWorldThree, Placeholder),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         Log = log;
         Settings = settings ?? SettingsStore.InMemory(log);
         Engine = new Engine(log, Settings, randomSeed);
+        Engine.Scenes.BlockOnWorkers = true;
         if (buildList is not null) Engine.Scenes.BuildList = buildList;
     }
 

@@ -2,7 +2,28 @@ namespace IronShift.Platform.Scenes;
 
 // One scene of the game: its unique name and the builder that creates its objects, links them
 // and sets their tuning values.
-public sealed record SceneEntry(string Name, Action<Scene> Build);
+//
+// A heavy scene can give its builder as steps instead (InSteps): an iterator that yields
+// between pieces of work. A direct load runs every step at once; an asynchronous load runs
+// them a slice per frame while the old scene still plays and draws. A step may yield a Task
+// (data made on a worker thread): the build goes on once it is done.
+public sealed record SceneEntry(string Name, Action<Scene> Build)
+{
+    public Func<Scene, IEnumerable<object?>>? Steps { get; private init; }
+
+    public static SceneEntry InSteps(string name, Func<Scene, IEnumerable<object?>> steps) =>
+        new(name, scene => SceneSteps.RunAll(steps(scene))) { Steps = steps };
+}
+
+// Runs a stepwise builder to its end at once, waiting for its workers.
+public static class SceneSteps
+{
+    public static void RunAll(IEnumerable<object?> steps)
+    {
+        foreach (var step in steps)
+            if (step is Task task) task.GetAwaiter().GetResult();
+    }
+}
 
 // The game's scenes in build order; the position in the list is the build index.
 public sealed class BuildList

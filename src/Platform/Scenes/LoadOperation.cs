@@ -2,7 +2,8 @@ using IronShift.Platform.Core;
 
 namespace IronShift.Platform.Scenes;
 
-// A scene load in progress. Progress climbs to 0.9 while the scene "loads"; with activation
+// A scene load in progress. Progress climbs to 0.9 while the scene "loads" (a scene built in
+// steps stays at 0.6 until its last step has run); with activation
 // held back it stays there and the load does not report done. Once activation is allowed the
 // engine switches scenes at the end of that frame, and only then is the load done (progress 1).
 public sealed class LoadOperation : IAwaitable
@@ -24,11 +25,11 @@ public sealed class LoadOperation : IAwaitable
     public bool isDone { get; internal set; }
     public bool allowSceneActivation { get; set; } = true;
 
-    internal bool ReadyToActivate => progress >= ReadyProgress - 1e-6f && allowSceneActivation;
-
-    internal void Advance()
+    // Until the scene is built, progress stops one step short of ready.
+    internal void Advance(bool built)
     {
-        if (progress < ReadyProgress) progress = MathF.Min(ReadyProgress, progress + ProgressPerFrame);
+        float cap = built ? ReadyProgress : ReadyProgress - ProgressPerFrame;
+        if (progress < cap) progress = MathF.Min(cap, progress + ProgressPerFrame);
     }
 
     internal void Complete()

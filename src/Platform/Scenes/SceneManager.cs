@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly Queue<LoadOperation> _pending = new();
     private Scene? _building;
+    private Preparation? _preparing;
 
     internal SceneManager(Engine engine)
     {
@@ -56,6 +57,15 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending.Count > 0;
 
+    // How long the steps of a scene built in slices may run per frame; at least one step
+    // runs every frame, so a slow step only lengthens its own frame.
+    public TimeSpan SliceBudget { get; set; } = TimeSpan.FromMilliseconds(6);
+
+    // Whether a step waits for its worker inside the frame. A window leaves the frame free and
+    // looks again next frame; a headless run, whose frames take no real time, waits, so a
+    // load needs about as many frames on every run and machine.
+    public bool BlockOnWorkers { get; set; }
+
     private LoadOperation? Queue(int index, bool immediate)
     {
         if (index < 0) return null;
@@ -83,19 +93,77 @@ public sealed class SceneManager
     {
         if (_pending.Count == 0) return;
         var op = _pending.Peek();
+        Scene? prepared = null;
         if (!op.Immediate)
         {
+            bool built = Prepare(op, out prepared);
             bool wasReady = op.progress >= LoadOperation.ReadyProgress - 1e-6f;
-            op.Advance();
+            op.Advance(built);
             // A load becomes ready on one frame and switches on a later one, as a real load would.
             if (!wasReady || !op.allowSceneActivation) return;
         }
         _pending.Dequeue();
-        Switch(op.BuildIndex);
+        _preparing = null;
+        Switch(op.BuildIndex, prepared);
         op.Complete();
     }
 
-    private void Switch(int index)
+    // The scene of an asynchronous load whose builder comes in steps, built a slice per frame
+    // aside from the active scene: nothing in it wakes, runs, draws or can be found until the
+    // switch. True once the scene is built (at once for a scene without steps).
+    private bool Prepare(LoadOperation op, out Scene? scene)
+    {
+        scene = null;
+        var entry = BuildList[op.BuildIndex];
+        if (entry.Steps is null) return true;
+        if (_preparing is null || _preparing.Operation != op)
+            _preparing = new Preparation(op, new Scene(entry.Name, op.BuildIndex) { IsBuilding = true });
+        var p = _preparing;
+        scene = p.Scene;
+        if (p.Done) return true;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _building = p.Scene;
+        try
+        {
+            p.Steps ??= entry.Steps(p.Scene).GetEnumerator();
+            do
+            {
+                if (p.Waiting is { IsCompleted: false } && !BlockOnWorkers) break;
+                p.Waiting?.GetAwaiter().GetResult();
+                p.Waiting = null;
+                if (!p.Steps.MoveNext())
+                {
+                    p.Done = true;
+                    break;
+                }
+                p.Waiting = p.Steps.Current as Task;
+            }
+            while (clock.Elapsed < SliceBudget);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Building scene '{entry.Name}' failed: {e}");
+            p.Done = true;
+        }
+        finally
+        {
+            _building = null;
+        }
+        if (p.Done) p.Steps?.Dispose();
+        return p.Done;
+    }
+
+    private sealed class Preparation(LoadOperation operation, Scene scene)
+    {
+        public LoadOperation Operation { get; } = operation;
+        public Scene Scene { get; } = scene;
+        public IEnumerator<object?>? Steps;
+        public Task? Waiting;
+        public bool Done;
+    }
+
+    private void Switch(int index, Scene? prepared = null)
     {
         var entry = BuildList[index];
         var old = ActiveScene;
@@ -108,22 +176,25 @@ public sealed class SceneManager
         old.isLoaded = false;
         SceneUnloaded?.Invoke(old);
 
-        var scene = new Scene(entry.Name, index) { IsBuilding = true };
+        var scene = prepared ?? new Scene(entry.Name, index) { IsBuilding = true };
         ActiveScene = scene;
-        _building = scene;
-        try
+        if (prepared is null)
         {
-            entry.Build(scene);
+            _building = scene;
+            try
+            {
+                entry.Build(scene);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Building scene '{entry.Name}' failed: {e}");
+            }
+            finally
+            {
+                _building = null;
+            }
         }
-        catch (Exception e)
-        {
-            _engine.Log.Error($"Building scene '{entry.Name}' failed: {e}");
-        }
-        finally
-        {
-            _building = null;
-            scene.IsBuilding = false;
-        }
+        scene.IsBuilding = false;
 
         foreach (var r in scene.GetRootGameObjects())
             if (!r.IsDestroyed && r.activeSelf) Lifecycle.Activate(r);

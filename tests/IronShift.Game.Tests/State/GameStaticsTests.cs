@@ -91,6 +91,7 @@ public class GameStaticsTests
             float x => x + 1f,
             double x => x + 1d,
             string s => s + "?",
+            null when t == typeof(string) => "changed",
             null when !t.IsValueType && !t.IsAbstract && !t.IsInterface => RuntimeHelpers.GetUninitializedObject(t),
             null => throw new InvalidOperationException(Key(f) + ": no changed value for " + t.Name),
             _ => null,

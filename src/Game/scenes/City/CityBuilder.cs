@@ -17,27 +17,49 @@ public static class CityBuilder
 
     public static CityLayout Build(Scene scene, Palette palette)
     {
-        Light(scene, palette);
+        CityLayout? city = null;
+        SceneSteps.RunAll(Steps(scene, palette, c => city = c));
+        return city!;
+    }
 
-        var w = new CityWork(palette);
+    // The same build in steps of a few milliseconds each, for a load that must keep the frames
+    // going; the pictures are made on worker threads meanwhile. done gets the layout at the end.
+    internal static IEnumerable<object?> Steps(Scene scene, Palette palette, Action<CityLayout> done)
+    {
+        var textures = Task.Run(() => CityMaterials.Textures(palette));
+        Light(scene, palette);
+        yield return textures;
+
+        var w = new CityWork(palette, textures.Result);
         var props = new CityProps(palette);
+        yield return null;
         CityStreets.Build(w);
+        yield return null;
         CityBuildings.Build(w);
+        yield return null;
         CityGreens.Build(w, props);
+        yield return null;
         CityLamps.Build(w, props);
+        yield return null;
         var river = CityRiver.Build(w, props);
+        yield return null;
+        // The footprints are complete: the map is painted from them on a worker.
+        var mapArea = CityMap.Area();
+        var map = Task.Run(() => CityMap.Build(w, mapArea));
         w.Batches.Emit(w.Meshes);
+        yield return null;
 
         var (robotPositions, starts) = CityAnchors.StartPoints();
         var levels = CityAnchors.Levels(starts);
+        yield return null;
 
         var graph = CityNavigation.Build(w, river.Deck);
         Engine.Current.Services.Register(graph);
+        yield return map;
 
-        var mapArea = CityMap.Area();
         var (renderers, triangles) = Count(w.Root, river.Water);
         var deck = river.Deck;
-        return new CityLayout
+        done(new CityLayout
         {
             Root = w.Root,
             Bounds = CityPlan.Area,
@@ -48,13 +70,13 @@ public static class CityBuilder
             Water = river.Water,
             BridgePosition = new Vector3(deck.Center.X, deck.Max.Y, deck.Center.Z),
             BridgeDeck = deck,
-            MapTexture = CityMap.Build(w, mapArea),
+            MapTexture = map.Result,
             MapArea = mapArea,
             TrafficLoops = CityAnchors.TrafficLoops(),
             Navigation = graph,
             RendererCount = renderers,
             TriangleCount = triangles,
-        };
+        });
     }
 
     // Late afternoon: a warm sun 45° up in the south-west, a warm horizon, and blue-grey fog

@@ -11,14 +11,59 @@ using IronShift.Platform.Scenes;
 namespace IronShift.Game.Scenes.City;
 
 // The gameplay scene "The City 1": the city, the main camera, and (as they arrive) the
-// player's forms, the HUD, the briefing and the dialogs.
+// player's forms, the HUD, the briefing and the dialogs. Built in steps, so that the mission
+// list's asynchronous load keeps its loading bar moving; a direct start runs them at once.
 public static class CityScene
 {
     public static CityLayout Build(Scene scene)
     {
+        CityLayout? city = null;
+        SceneSteps.RunAll(Steps(scene, c => city = c));
+        return city!;
+    }
+
+    public static IEnumerable<object?> Steps(Scene scene) => Steps(scene, static _ => { });
+
+    // Asks the JIT for every method of the game's code that a fresh gameplay scene runs first,
+    // so the main thread does not stop to compile them. Methods it cannot prepare (open
+    // generics) are left to the JIT as usual.
+    private static void CompileAhead()
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(CityScene).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try
+                {
+                    System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException)
+                {
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
+    {
+        // Every sound is synthesized on a worker meanwhile, one after another so the workers
+        // leave cores to the frames; the dialogs take theirs at the end. The scene's code is
+        // compiled on another, ahead of the steps that first run it.
+        var sounds = Task.Run(() =>
+        {
+            foreach (var name in Content.Sounds.SoundNames.All) Content.Sounds.SoundBank.Shared.Get(name);
+        });
+        _ = Task.Run(CompileAhead);
         var palette = new Palette();
-        var city = CityBuilder.Build(scene, palette);
+        CityLayout? built = null;
+        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
+        var city = built!;
         MissionContent.Build(city, palette);
+        yield return null;
 
         var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
@@ -33,7 +78,9 @@ public static class CityScene
         var rig = PlayerRig.Build(palette, cameraGo, levels);
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
+        yield return null;
         FiringSetup.Install(rig);
+        yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
 
@@ -48,6 +95,8 @@ public static class CityScene
         intro.audio = intro.gameObject.AddComponent<Platform.Audio.AudioSource>();
         intro.audio.playOnAwake = false;
 
+        yield return sounds;
+
         // The briefing, timer and dialogs; the on-screen controls are the group they hide and show.
         var ui = MissionUi.Build(cameraGo, rig.Controller);
         var dialogs = cameraGo.GetComponent<GameDialogs_QK71>()!;
@@ -55,6 +104,6 @@ public static class CityScene
         var timer = cameraGo.GetComponent<TimeController>();
         if (timer is not null) timer.GameControls = rig.Controls;
         ui.GameControls.SetActive(false);
-        return city;
+        done(city);
     }
 }

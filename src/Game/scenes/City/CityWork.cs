@@ -12,10 +12,10 @@ namespace IronShift.Game.Scenes.City;
 
 internal sealed class CityWork
 {
-    public CityWork(Palette palette)
+    public CityWork(Palette palette, CityTextures textures)
     {
         Palette = palette;
-        Materials = new CityMaterials(palette);
+        Materials = new CityMaterials(palette, textures);
         Batches = new CityBatches(CityPlan.Pitch);
         var m = Materials;
         foreach (var ground in new[] { m.Road, m.Crossing, m.Asphalt, m.Pavement, m.Grass }) Batches.Coarse(ground);

@@ -35,9 +35,13 @@ internal sealed class ActiveTween
         _ => 2,
     };
 
+    // A UI object's local position is its anchored position (x, y), as its layout reads it.
+    private UI.RectTransform? _rect;
+
     public void Begin(Transform t)
     {
         Running = true;
+        _rect = IsLocal && Group == 0 ? t.gameObject.GetComponent<UI.RectTransform>() : null;
         From = Read(t);
         var to = From;
         switch (Kind)
@@ -80,6 +84,7 @@ internal sealed class ActiveTween
     {
         TweenKind.ScaleTo => t.localScale,
         TweenKind.RotateTo => IsLocal ? t.localEulerAngles : t.eulerAngles,
+        _ when _rect is not null => new Vector3(_rect.anchoredPosition, t.localPosition.Z),
         _ => IsLocal ? t.localPosition : t.position,
     };
 
@@ -93,7 +98,12 @@ internal sealed class ActiveTween
                 else t.eulerAngles = v;
                 break;
             default:
-                if (IsLocal) t.localPosition = v;
+                if (_rect is not null)
+                {
+                    _rect.anchoredPosition = new Vector2(v.X, v.Y);
+                    t.localPosition = t.localPosition with { Z = v.Z };
+                }
+                else if (IsLocal) t.localPosition = v;
                 else t.position = v;
                 break;
         }

@@ -34,6 +34,19 @@ public class TweenMoverTests : EngineTest
     }
 
     [Fact]
+    public void A_local_move_of_a_UI_object_drives_its_anchored_position_which_its_layout_reads()
+    {
+        var rect = _panel.AddComponent<Platform.UI.RectTransform>();
+        rect.anchoredPosition = new Vector2(300f, 900f);
+
+        TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "islocal", true, "easeType", 30));
+        Host.RunFrames(31);
+
+        Assert.Equal(new Vector2(300f, -46f), rect.anchoredPosition);
+        Assert.Equal(7f, _panel.transform.localPosition.Z);
+    }
+
+    [Fact]
     public void An_elastic_move_passes_its_target_soon_after_it_starts_and_settles_on_it_at_the_end()
     {
         TweenMover.MoveTo(_panel, TweenArgs.Hash("y", -46, "time", 0.5f, "islocal", true, "easeType", 30));
