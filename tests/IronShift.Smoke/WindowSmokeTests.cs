@@ -12,20 +12,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Delete(true);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public async Task The_showroom_opens_draws_and_exits_cleanly(int width, int height)
     {
         var shot = Path.Combine(_dir.FullName, $"showroom-{width}x{height}.png");
         string[] gameArgs = ["--scene", "Showroom", "--frames", "180", "--size", $"{width}x{height}", "--screenshot", shot, "--data-dir", Path.Combine(_dir.FullName, "data")];
-        if (!TryStart(gameArgs, out var psi, out var why))
-        {
-            output.WriteLine("window smoke run skipped: " + why);
-            return;
-        }
+        // Reached without a display only in CI (elsewhere the attribute skips).
+        var plan = WindowRun.Here;
+        Assert.True(plan != WindowPlan.Fail, $"CI is set but the window cannot open: {WindowRun.NoDisplay}");
 
-        using var game = Process.Start(psi)!;
+        using var game = Process.Start(WindowRun.Start(plan, gameArgs))!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
@@ -55,39 +53,5 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // A blank or cleared-only frame has one or two colours covering everything.
         Assert.True(picture.DistinctColours() > 4, $"the screenshot looks blank ({picture.DistinctColours()} colours)");
         Assert.True(picture.DominantShare() < 0.95, $"the screenshot is {picture.DominantShare():P0} one colour");
-    }
-
-    private static bool TryStart(string[] gameArgs, out ProcessStartInfo psi, out string why)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "IronShift.dll");
-        psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        why = "";
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(dll);
-        }
-        else if (OnPath("xvfb-run") is { } xvfb)
-        {
-            psi.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            why = "no DISPLAY and no xvfb-run on this machine (install the xvfb package)";
-            return false;
-        }
-        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        return true;
-    }
-
-    private static string? OnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var p = Path.Combine(dir, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 }

@@ -14,7 +14,7 @@ namespace IronShift.Game.Scenes;
 public static class GameScenes
 {
     public static BuildList Create() => new([
-        new SceneEntry(SceneNames.Consent, ConsentPlaceholder.Build),
+        new SceneEntry(SceneNames.Consent, ConsentScene.Build),
         new SceneEntry(SceneNames.MainMenu, MainMenuScene.Build),
         new SceneEntry(SceneNames.WorldSelection, Placeholder),
         new SceneEntry(SceneNames.MissionListOne, Placeholder),

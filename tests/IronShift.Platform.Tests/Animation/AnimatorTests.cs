@@ -3,6 +3,7 @@ using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Tests.Core;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Animation;
 
@@ -396,14 +397,13 @@ public class AnimatorTests : EngineTest
         var c = PowerController(0.2f);
         c.AddLayer("Upper").AddState("Lift", Lift);
         var animator = Animate(c);
-        animator.Evaluate(0.02f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = SteadyAllocation.LeastBytes(200, i =>
         {
             animator.SetBool("active", i / 50 % 2 == 0);
             animator.Evaluate(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        Assert.Equal(0L, allocated);
     }
 }

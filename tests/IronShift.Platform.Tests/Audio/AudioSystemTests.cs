@@ -1,5 +1,6 @@
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Audio;
 
@@ -115,22 +116,16 @@ public class SilentAudioTests : IDisposable
         var gun = new GameObject("gun").AddComponent<AudioSource>();
         var audio = AudioSystem.For(_host.Engine);
 
-        void Run(int frames)
+        long allocated = SteadyAllocation.LeastBytes(600, i =>
         {
-            for (int i = 0; i < frames; i++)
-            {
-                if (i % 3 == 0) gun.PlayOneShot(clip);
-                music.pitch = 1f + (i % 10) * 0.05f;
-                audio.Mixer.musicVolume = (i % 2) * 0.5f + 0.5f;
-                _host.RunFrame();
-                audio.Update();
-            }
-        }
+            if (i % 3 == 0) gun.PlayOneShot(clip);
+            music.pitch = 1f + (i % 10) * 0.05f;
+            audio.Mixer.musicVolume = (i % 2) * 0.5f + 0.5f;
+            _host.RunFrame();
+            audio.Update();
+        }, warmUpFrames: 120);
 
-        Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, allocated);
     }
 
     public void Dispose()

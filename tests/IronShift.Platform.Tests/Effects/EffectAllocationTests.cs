@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Rendering;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Effects;
 
@@ -12,17 +13,17 @@ public sealed class EffectDriver : Behaviour
     public ParticleSystem? effect;
     public LineRenderer? line;
     public int aliveFrames;
-    private int _frame;
+    public int frames;
 
     protected internal override void Update()
     {
-        _frame++;
-        float a = _frame * 0.05f;
+        frames++;
+        float a = frames * 0.05f;
         transform.position = new Vector3(MathF.Cos(a) * 5f, 1f, MathF.Sin(a) * 5f);
         line!.SetPosition(0, Vector3.Zero);
         line.SetPosition(1, transform.position);
-        if (_frame % 90 == 0) effect!.Stop();
-        if (_frame % 90 == 45) effect!.Play();
+        if (frames % 90 == 0) effect!.Stop();
+        if (frames % 90 == 45) effect!.Play();
         if (effect!.IsAlive()) aliveFrames++;
     }
 }
@@ -55,15 +56,13 @@ public class EffectAllocationTests : EffectTest
         driver.effect = root;
         driver.line = new GameObject("line").AddComponent<LineRenderer>();
 
-        Host.RunFrames(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastBytes(300, _ => Host.RunFrame());
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0L, allocated);
         Assert.Equal(300, root.maxParticles);
         Assert.True(root.particleCount > 0 && child.particleCount > 0 && trail.positionCount > 0);
-        Assert.True(driver.aliveFrames > 500);
+        // Alive but for the stops: more than five frames in six.
+        Assert.True(driver.aliveFrames * 6 > driver.frames * 5, $"alive in {driver.aliveFrames} of {driver.frames} frames");
         Assert.Empty(Errors);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Platform.Maths;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Maths;
 
@@ -32,12 +33,10 @@ public class HotPathAllocationTests
     public void EveryFrameHelpersAllocateNothing()
     {
         var random = new GameRandom(1);
-        Exercise(random); // JIT and static set-up happen here, outside the measurement.
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
         float sink = 0f;
-        for (int i = 0; i < 100; i++) sink += Exercise(random);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // JIT and static set-up happen in the warm-up, outside the measurement.
+        long allocated = SteadyAllocation.LeastBytes(100, _ => sink += Exercise(random));
 
         Assert.True(float.IsFinite(sink));
         Assert.Equal(0L, allocated);

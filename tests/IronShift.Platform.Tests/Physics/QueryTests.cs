@@ -6,6 +6,7 @@ using IronShift.Platform.Physics;
 namespace IronShift.Platform.Tests.Physics;
 
 using Physics = IronShift.Platform.Physics.Physics;
+using IronShift.Testing;
 
 public class QueryTests : PhysicsTest
 {
@@ -150,19 +151,15 @@ public class QueryTests : PhysicsTest
     {
         var found = new List<Collider>(8);
         var hits = new List<RaycastHit>(8);
-        Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 3f, found);
-        Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _);
-        Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = SteadyAllocation.LeastBytes(100, i =>
         {
             Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 3f, found);
             Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _);
             Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits);
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, allocated);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Input;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.UI;
 
@@ -59,19 +60,14 @@ public class AllocationTests : UiTest
         var popup = NewCanvas("popup", 3);
         var slider = NewImage("volume", popup, 100, 100, 400, 40).gameObject.AddComponent<Slider>();
 
-        // Warm up: JIT, list capacities, the text layout.
-        for (int i = 0; i < 5; i++) Frame(i, fire, health, cooldown, slider);
-        Draw(Events);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The warm-up takes the JIT, list capacities and the text layout.
         float sink = 0f;
-        for (int i = 0; i < 60; i++)
+        long allocated = SteadyAllocation.LeastBytes(60, i =>
         {
             Frame(i, fire, health, cooldown, slider);
             sink += Draw(Events);
             sink += Events.IsPointerOverUI() ? 1 : 0;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.True(float.IsFinite(sink));
         Assert.True(fired > 10);

@@ -122,8 +122,8 @@ public static class MainMenuScene
         scroll.horizontal = false;
         scroll.previousKey = Key.Up;
         scroll.nextKey = Key.Down;
-        // TODO(lead): fill the text from the deciphered privacy file:
-        //   text.gameObject.AddComponent<Privacy_PolicyUIText>().privacyUI = [text];
+        // The deciphered privacy file replaces the text above once it is read.
+        text.gameObject.AddComponent<Privacy_PolicyUIText>().privacyUI = [text];
 
         var popupRoot = UiKit.Panel("Withdrawn", card, TextAnchor.LowerCenter, new Vector2(0, 170), new Vector2(1180, 80), new Color(0.12f, 0.14f, 0.18f, 0.96f), 14f);
         popupRoot.raycastTarget = false;
@@ -136,11 +136,11 @@ public static class MainMenuScene
         popupRoot.gameObject.SetActive(false);
 
         var withdraw = UiKit.Button("Withdraw", card, "WITHDRAW AD CONSENT", TextAnchor.LowerLeft, new Vector2(60, 40), new Vector2(560, 100), Key.W, fontSize: 30);
-        // TODO(lead): the consent screen's controller, switched off so its start-up never runs
-        // here (it would load the menu again 3 s later); its handler is the one below:
-        //   var consent = card.gameObject.AddComponent<AdsConsentFirstController>(); consent.enabled = false;
-        var consent = card.gameObject.AddComponent<MainMenuConsentWithdrawal>();
-        withdraw.onClick.AddPersistentListener(consent, nameof(MainMenuConsentWithdrawal.On_withdraw));
+        // The consent screen's controller, switched off: only its withdraw handler is wanted here
+        // (its start-up would load the menu again three seconds later).
+        var consent = card.gameObject.AddComponent<AdsConsentFirstController>();
+        consent.enabled = false;
+        withdraw.onClick.AddPersistentListener(consent, nameof(AdsConsentFirstController.On_withdraw));
         withdraw.onClick.AddListener(() =>
         {
             // Shown again from the start, so its message and its six seconds start over.
@@ -199,10 +199,4 @@ public sealed class MainMenuTextFit : Behaviour
         if (MathF.Abs(own.sizeDelta.Y - text.preferredHeight) > 0.5f) own.sizeDelta = new Vector2(own.sizeDelta.X, text.preferredHeight);
         if (MathF.Abs(rt.sizeDelta.Y - height) > 0.5f) rt.sizeDelta = new Vector2(rt.sizeDelta.X, height);
     }
-}
-
-// Stands in for the consent screen's withdraw handler until that controller is in this scene.
-public sealed class MainMenuConsentWithdrawal : Behaviour
-{
-    public void On_withdraw() => Settings.SetInt(StoredKeys.ConsentAd, 0);
 }

@@ -137,6 +137,17 @@ public class MainMenuSceneTests
         Assert.False(f.Find<MainMenu_QK71>().dialogexit!.activeSelf);
     }
 
+    // The text deciphered on the consent screen is shown here without reading the file again.
+    [Fact]
+    public void The_privacy_panel_shows_the_text_deciphered_earlier_in_the_run()
+    {
+        using var f = new MenuFixture();
+        Privacy_PolicyUIText.check = true;
+        Privacy_PolicyUIText.result = "What IronShift keeps.";
+        f.Open(SceneNames.MainMenu).Tap(Key.P);
+        Assert.Equal("What IronShift keeps.", FindText(f.Find<privacypolicy>(), "Privacy text"));
+    }
+
     private static string FindText(privacypolicy privacy, string name) =>
         privacy.scrollview!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.name == name).text;
 

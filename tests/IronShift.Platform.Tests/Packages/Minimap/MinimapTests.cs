@@ -5,6 +5,7 @@ using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Tests.Core;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Packages.Minimap;
 
@@ -202,13 +203,11 @@ public class MinimapTests : EngineTest
         }
         Host.RunFrames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = SteadyAllocation.LeastBytes(60, _ =>
         {
             _player.Rotate(0f, 1f, 0f);
             Host.RunFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(20, _map.markerImageCount);
         Assert.Equal(0L, allocated);

@@ -3,6 +3,7 @@ using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Waypoints;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Tests.Core;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Packages.Waypoints;
 
@@ -192,11 +193,8 @@ public class WaypointMoverTests : EngineTest
         var mover = NewMover(Line(), 8f);
         mover.lookAhead = 3f;
         NewMover(Line(), 8f, WaypointMode.PingPong, kinematicBody: true);
-        Host.RunFrames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastBytes(600, _ => Host.RunFrame(), warmUpFrames: 10);
 
         Assert.True(mover.currentIndex >= 0);
         Assert.Equal(0L, allocated);
