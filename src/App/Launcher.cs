@@ -110,6 +110,11 @@ internal static class Launcher
                 timings?.Begin();
                 host.RunFrame();
                 timings?.End();
+                if (host.Engine.QuitRequested)
+                {
+                    frames = i + 1;
+                    break;
+                }
             }
         }
         else

@@ -356,10 +356,11 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
         Scenes.LoadScene(SceneNames.MissionListOne);
     }
 
+    // Opens the prize wheel (by name: build index 1 is the main menu, not the wheel).
     public void spinWheel()
     {
         Time.timeScale = 1f;
-        Scenes.LoadScene(SceneNames.MainMenuIndex);
+        Scenes.LoadScene(SceneNames.SpinWheel);
     }
 
     public void InnerView() { }

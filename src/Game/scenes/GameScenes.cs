@@ -2,6 +2,7 @@ using IronShift.Game.Scenes.City;
 using IronShift.Game.Scenes.DrawBench;
 using IronShift.Game.Scenes.Menus;
 using IronShift.Game.Scenes.Showroom;
+using IronShift.Game.Scenes.SpinWheel;
 using IronShift.Game.Scenes.Yard;
 using IronShift.Game.State;
 using IronShift.Platform.Scenes;
@@ -13,22 +14,19 @@ namespace IronShift.Game.Scenes;
 public static class GameScenes
 {
     public static BuildList Create() => new([
-        new SceneEntry(SceneNames.Consent, ConsentPlaceholder.Build),
-        new SceneEntry(SceneNames.MainMenu, Placeholder),
+        new SceneEntry(SceneNames.Consent, ConsentScene.Build),
+        new SceneEntry(SceneNames.MainMenu, MainMenuScene.Build),
         new SceneEntry(SceneNames.WorldSelection, WorldSelectionScene.Build),
         new SceneEntry(SceneNames.MissionListOne, MissionListScene.BuildWorldOne),
-        new SceneEntry(SceneNames.MainMenuSecond, Placeholder),
+        new SceneEntry(SceneNames.MainMenuSecond, MainMenuScene.Build),
         new SceneEntry(SceneNames.WorldSelectionSecond, WorldSelectionScene.Build),
         new SceneEntry(SceneNames.MissionListTwo, MissionListScene.BuildWorldTwo),
         SceneEntry.InSteps(SceneNames.Gameplay, CityScene.Steps),
-        new SceneEntry(SceneNames.SpinWheel, Placeholder),
-        new SceneEntry(SceneNames.GameplayWorldThree, Placeholder),
+        new SceneEntry(SceneNames.SpinWheel, SpinWheelStandIn.Build),
+        new SceneEntry(SceneNames.GameplayWorldThree, _ => StandInScreen.Build("WORLD THREE", "World three's missions are not open yet.", SceneNames.MainMenu)),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
         new SceneEntry(DrawBenchScene.Name, DrawBenchScene.Build),
         new SceneEntry(YardScene.Name, YardScene.Build),
     ]);
-
-    // Scenes whose screens are not built yet stand empty.
-    private static void Placeholder(Scene scene) { }
 }

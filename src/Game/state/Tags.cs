@@ -17,6 +17,9 @@ public static class Tags
     public const string Enemy = "Enemy";
     public const string TrafficCar = "TrafficCar";
 
+    // The main menu's background copy that the next cycle replaces.
+    public const string Destroy = "Destroy";
+
     // The kill reporter, where dying targets are reported.
     public const string Controls = "controls";
 }

@@ -9,8 +9,9 @@ using UiText = IronShift.Platform.UI.Text;
 namespace IronShift.Platform.Raylib.Rendering;
 
 // Draws the canvases on top of the world, in sorting order: images (plain or textured,
-// rounded, filled horizontally, vertically or radially), texts in our font, and each
-// control's key badge in its corner.
+// rounded, filled horizontally, vertically or radially), texts in our font, each control's
+// key badge in its corner, and the keyboard focus: a lighter fill and a white ring around
+// the focused control, over its canvas.
 internal sealed unsafe class UiRenderer : IScreenOverlay
 {
     private readonly Engine _engine;
@@ -38,6 +39,7 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         var canvases = ui.canvases;
+        var focus = ui.focusedControl;
         for (int c = 0; c < canvases.Count; c++)
         {
             var items = canvases[c].drawList;
@@ -48,6 +50,7 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
                 else if (item.graphic is UiText text) DrawText(text);
                 else if (item.badgeOf is { } control) DrawBadge(control);
             }
+            if (focus is not null && ReferenceEquals(focus.rectTransform.laidOutCanvas, canvases[c])) DrawFocus(focus);
         }
         SetClip(false, default);
         Rl.Rlgl.DrawRenderBatchActive();
@@ -166,6 +169,21 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
             var pos = new Vector2(MathF.Round(origin.x + s.x * scale.X), MathF.Round(origin.y + s.y * scale.Y));
             Rl.Raylib.DrawTextEx(font, Utf8Cache.Get(s.text), pos, size, FontMeasurer.Spacing(size), tint);
         }
+    }
+
+    private void DrawFocus(Selectable control)
+    {
+        SetClip(false, default);
+        var rt = control.rectTransform;
+        var r = rt.screenRect;
+        float scale = rt.screenScale.Y;
+        float radius = (control.targetGraphic as UiImage)?.cornerRadius * scale ?? 0f;
+        Rounded(r, radius, new Rl.Color(255, 255, 255, 40));
+        // The ring sits just outside the control so it never hides the caption or the badge.
+        float gap = MathF.Max(3f, 6f * scale), thick = MathF.Max(2f, 5f * scale);
+        var ring = new Rl.Rectangle(r.x - gap, r.y - gap, r.width + gap * 2f, r.height + gap * 2f);
+        float roundness = Math.Clamp((radius + gap) / (MathF.Min(ring.Width, ring.Height) * 0.5f), 0f, 1f);
+        Rl.Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 10, thick, new Rl.Color(255, 255, 255, 235));
     }
 
     private void DrawBadge(Selectable control)

@@ -50,7 +50,7 @@ public sealed class WindowHost : IDisposable
     public Action? BeforeFrame { get; set; }
     public Action? AfterFrame { get; set; }
 
-    // Runs until the window is closed or maxFrames have passed; saves the last frame's picture
+    // Runs until the window is closed, the game asks to quit or maxFrames have passed; saves the last frame's picture
     // to screenshotPath when given. Returns the number of frames run.
     public int Run(int? maxFrames = null, string? screenshotPath = null)
     {
@@ -67,7 +67,7 @@ public sealed class WindowHost : IDisposable
             if (_engine.Input.FullscreenToggled) _window.ToggleFullscreen();
             AfterFrame?.Invoke();
             frames++;
-            if (last) break;
+            if (last || _engine.QuitRequested) break;
         }
         if (screenshotPath is not null && _renderer.LastCaptureError is { } error) _engine.Log.Error(error);
         return frames;

@@ -77,6 +77,17 @@ public sealed class Engine
 
     public int UpdateCount => _updateList.Count;
 
+    // Asked to end the run (a menu's quit button): the host finishes this frame — its end
+    // writes the settings — and stops, then shuts down as when the window is closed.
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("quit requested");
+    }
+
     public void MakeCurrent() => _current = this;
 
     public void Tick(float realDeltaSeconds)

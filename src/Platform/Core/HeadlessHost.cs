@@ -48,9 +48,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrame() => Engine.Tick(FrameDelta);
 
-    public void RunFrames(int count)
+    // Runs up to count frames, fewer when the game asks to quit; returns how many ran.
+    public int RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) Engine.Tick(FrameDelta);
+        for (int i = 0; i < count; i++)
+        {
+            if (Engine.QuitRequested) return i;
+            Engine.Tick(FrameDelta);
+        }
+        return count;
     }
 
     // Runs as many frames as it takes for this much real time to pass.

@@ -40,6 +40,9 @@ public sealed class Canvas : Behaviour
 
     public Vector2 referenceResolution = UiLayout.ReferenceResolution;
     public float matchWidthOrHeight = 0.5f;
+    // Whether the keyboard and gamepad focus visits this canvas's controls (a gameplay HUD
+    // whose arrow keys drive says no).
+    public bool navigation = true;
 
     internal int Sequence;
     internal int LayoutPass;

@@ -36,6 +36,8 @@ public sealed class EventSystem
     private readonly List<IKeyControl> _keyControls = new();
     private IKeyControl[] _keyScratch = new IKeyControl[16];
     private readonly List<KeyCandidate> _candidates = new();
+    private readonly FocusNavigator _focus = new();
+    private readonly Func<int, bool> _isClaimed;
 
     private readonly PointerEventData _pointer;
     private readonly PointerEventData _codePointer;
@@ -56,6 +58,7 @@ public sealed class EventSystem
         _engine = engine;
         _pointer = new PointerEventData(this);
         _codePointer = new PointerEventData(this) { fromCode = true };
+        _isClaimed = IsClaimed;
     }
 
     public static EventSystem For(Engine engine)
@@ -93,6 +96,18 @@ public sealed class EventSystem
     // The object under the pointer that the pointer is offered to, and the one it pressed.
     public GameObject? hoveredObject => _hover is { IsDestroyed: false } h ? h : null;
     public GameObject? pressedObject => _pressActive ? _pointer.pointerPress : null;
+
+    // The control the keyboard and gamepad focus is on while it is shown (see FocusNavigator),
+    // for the renderer to draw its look.
+    public Selectable? focusedControl => _focus.visible ? _focus.focused : null;
+
+    // Shows the focus on a control (a screen's first choice, say); it must be a button or toggle
+    // of a navigable canvas.
+    public void SetFocus(Selectable? control)
+    {
+        if (control is null) _focus.Clear();
+        else _focus.Hover(control);
+    }
 
     // ---- canvases ----
 
@@ -215,7 +230,9 @@ public sealed class EventSystem
         d.scrollDelta = new Vector2(0f, input.wheel);
         d.pointerCurrentRaycast = over;
 
+        bool hoverMoved = !ReferenceEquals(_hover, over) && d.delta != Vector2.Zero;
         UpdateHover(over, d);
+        if (hoverMoved) _focus.Hover(over is null ? null : FindHandler<Selectable>(over)?.GetComponent<Selectable>());
         if (input.GetPointerDown(PointerButton.Left))
         {
             if (_pressActive) Release(null, d);
@@ -227,6 +244,11 @@ public sealed class EventSystem
             ExecuteHierarchy<IScrollHandler>(over, d, static (h, e) => h.OnScroll(e));
 
         ProcessKeys(input);
+        if (_focus.shown)
+        {
+            _focus.Refresh(_keyControls, _canvases);
+            _focus.EndFrame();
+        }
     }
 
     private void UpdateHover(GameObject? over, PointerEventData d)
@@ -351,6 +373,12 @@ public sealed class EventSystem
 
     internal void RemoveKeyControl(IKeyControl c) => _keyControls.Remove(c);
 
+    private bool IsClaimed(int code)
+    {
+        for (int i = 0; i < _candidates.Count; i++) if (_candidates[i].Code == code) return true;
+        return false;
+    }
+
     private void ProcessKeys(InputState input)
     {
         int n = _keyControls.Count;
@@ -371,9 +399,12 @@ public sealed class EventSystem
             }
         }
         Array.Clear(_keyScratch, 0, n);
+        // The focus first: a key it used to press the focused control works nothing else.
+        int usedByFocus = _focus.ProcessKeys(input, _keyControls, _canvases, _isClaimed);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var k = _candidates[i];
+            if (usedByFocus != 0 && k.Code == usedByFocus) continue;
             bool topmost = true;
             for (int j = 0; j < _candidates.Count && topmost; j++)
             {

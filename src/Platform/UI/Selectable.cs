@@ -83,7 +83,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             if (!IsInteractable()) return SelectionState.Disabled;
             if (_heldKey >= 0 && KeyHeld(_heldKey, Input)) return SelectionState.Pressed;
             if (IsPointerDown && IsPointerInside) return SelectionState.Pressed;
-            if (IsPointerInside) return SelectionState.Highlighted;
+            if (IsPointerInside || ReferenceEquals(EventSystem.For(Engine).focusedControl, this)) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
     }

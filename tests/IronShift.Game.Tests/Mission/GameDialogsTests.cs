@@ -239,13 +239,14 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void The_prize_wheel_button_leaves_for_build_index_one()
+    public void The_prize_wheel_button_opens_the_prize_wheel_not_the_menu_at_build_index_one()
     {
         using var m = new MissionFixture().Start().Play();
         m.Dialogs.Dia_Success();
         m.Ui.SpinWheel.Press();
         m.Host.RunFrame();
-        Assert.Equal(1, m.Host.Scenes.GetActiveScene().buildIndex);
+        Assert.Equal(SceneNames.SpinWheel, m.Scene);
+        Assert.Equal(1f, m.TimeScale);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class MissionFixture : IDisposable
             new SceneEntry("MainMenu3", _ => { }),
             new SceneEntry("Mission1", _ => { }),
             new SceneEntry(Gameplay, BuildGameplay),
+            new SceneEntry(SceneNames.SpinWheel, _ => { }),
         ]));
         Analytics = new RecordingAnalyticsService();
         Host.Engine.Services.Register<IAnalyticsService>(Analytics);

@@ -46,6 +46,8 @@ public static class MissionUi
 
         // ---- HUD ----
         var hud = UiKit.Canvas("Mission HUD", HudOrder);
+        // The arrows drive and steer here: the menu focus stays off the HUD.
+        hud.navigation = false;
         var controls = UiKit.Rect("GameControls", hud, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero);
         controls.StretchToParent();
         var timeBg = UiKit.Panel("timebg", hud, TextAnchor.UpperCenter, new Vector2(0, -28), new Vector2(250, 88));

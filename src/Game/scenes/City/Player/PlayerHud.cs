@@ -51,6 +51,8 @@ internal sealed class PlayerHud
     public static PlayerHud Build(Transform robot)
     {
         var canvas = UiKit.Canvas("HUD", SortingOrder);
+        // The arrows drive and steer here: the menu focus stays off the HUD.
+        canvas.navigation = false;
 
         var mission = UiKit.Panel("Mission", canvas, TextAnchor.UpperLeft, new Vector2(40, -40), new Vector2(560, 150));
         var objective = UiKit.Label("totalstatementtext", mission, "", 36, TextAnchor.UpperLeft, new Vector2(28, -20), new Vector2(360, 56), TextAnchor.MiddleLeft, bold: true);
