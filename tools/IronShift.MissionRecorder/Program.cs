@@ -10,6 +10,11 @@
 //
 // win: hunts the three enemy cars until the success dialog; lose: walks into the river.
 // Add --verbose for the autopilot's progress every two seconds.
+//
+//   dotnet run --project tools/IronShift.MissionRecorder -- first-start tests/replays/first-start-to-mission.replay
+//
+// first-start: the plain start (`IronShift --play FILE` in a fresh data folder) through the
+// consent screen and the menus to the first mission's briefing, by the keys the buttons show.
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes;
 using IronShift.Game.State;
@@ -20,11 +25,12 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Storage;
 
-if (args.Length < 2 || args[0] is not ("win" or "lose"))
+if (args.Length < 2 || args[0] is not ("win" or "lose" or "first-start"))
 {
-    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|lose OUTPUT [--verbose]");
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|lose|first-start OUTPUT [--verbose]");
     return 2;
 }
+if (args[0] == "first-start") return FirstStart.Record(args[1], args.Contains("--verbose"));
 bool win = args[0] == "win";
 string output = args[1];
 bool verbose = args.Contains("--verbose");

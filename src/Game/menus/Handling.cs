@@ -10,7 +10,7 @@ public class Handling : Behaviour
     public GameObject? panel;
     public Animator? anim;
 
-    protected override void Start() => MenuAds.Instance?.ShowBigBannerTopLeft();
+    protected override void Start() => PlorvexAds.Instance?.ShowBigBannerTopLeft();
 
     public void swtich(int index)
     {

@@ -27,7 +27,7 @@ public class MainMenu_QK71 : Behaviour
     public void MoreApps()
     {
         Press("MoreApps");
-        MenuAds.Instance?.MoreApps();
+        PlorvexAds.Instance?.MoreApps();
     }
 
     // The rating page itself is opened by a RateUS on the same button.

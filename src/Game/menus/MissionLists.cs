@@ -87,7 +87,13 @@ public abstract class LoadingMissionList : MissionListBase
     // The load LoadScene started, once it has.
     public LoadOperation? asyncOperation { get; private set; }
 
-    protected override void StartLoading() => StartRoutine(nameof(LoadScene));
+    // The per-frame update moves the bar from the moment the list opens; the load starts it
+    // from 0, so a player who reads the list a while still gets the whole bar.
+    protected override void StartLoading()
+    {
+        if (loadingSlider is not null) loadingSlider.value = 0f;
+        StartRoutine(nameof(LoadScene));
+    }
 
     public override void OnLoading() => Scenes.LoadScene(SceneNames.Gameplay);
 

@@ -12,7 +12,7 @@ public class MoreGames : Behaviour
     protected override void Start()
     {
         MoreAppsButton = GetComponent<Button>();
-        var facade = MenuAds.Instance;
+        var facade = PlorvexAds.Instance;
         MoreAppsButton?.onClick.AddListener(() => facade?.MoreApps());
     }
 }

@@ -12,7 +12,7 @@ public class RateUS : Behaviour
     protected override void Start()
     {
         RateUSButton = GetComponent<Button>();
-        var facade = MenuAds.Instance;
+        var facade = PlorvexAds.Instance;
         RateUSButton?.onClick.AddListener(() => facade?.RateUs());
     }
 }

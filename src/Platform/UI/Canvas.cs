@@ -43,6 +43,9 @@ public sealed class Canvas : Behaviour
     // Whether the keyboard and gamepad focus visits this canvas's controls (a gameplay HUD
     // whose arrow keys drive says no).
     public bool navigation = true;
+    // A full-screen layer (an advert, a loading overlay): while it is enabled, the keys, the
+    // hotkeys, the focus and the pointer reach nothing on the canvases below it.
+    public bool modal;
 
     internal int Sequence;
     internal int LayoutPass;

@@ -185,8 +185,18 @@ public sealed class EventSystem
             if (!c.isActiveAndEnabled) continue;
             var g = c.Raycast(screenPoint);
             if (g is not null) return g;
+            if (c.modal) return null;
         }
         return null;
+    }
+
+    // The draw rank of the topmost enabled modal canvas: controls on canvases below it get no
+    // keys and no focus. 0 when none is up.
+    private int ModalFloor()
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].modal && _canvases[i].isActiveAndEnabled) return i;
+        return 0;
     }
 
     // Whether the pointer is over a raycast target of any enabled canvas: the game ignores
@@ -246,7 +256,7 @@ public sealed class EventSystem
         ProcessKeys(input);
         if (_focus.shown)
         {
-            _focus.Refresh(_keyControls, _canvases);
+            _focus.Refresh(_keyControls, _canvases, ModalFloor());
             _focus.EndFrame();
         }
     }
@@ -387,6 +397,7 @@ public sealed class EventSystem
         if (_keyScratch.Length < n) _keyScratch = new IKeyControl[Math.Max(n, _keyScratch.Length * 2)];
         _keyControls.CopyTo(_keyScratch);
         _candidates.Clear();
+        int floor = ModalFloor();
         for (int i = 0; i < n; i++)
         {
             var c = _keyScratch[i];
@@ -395,12 +406,14 @@ public sealed class EventSystem
             {
                 if (!c.KeyWentDown(b, input, out int code)) continue;
                 var rt = c.KeyRectTransform;
-                _candidates.Add(new KeyCandidate(c, b, code, _canvases.IndexOf(rt.LaidOutCanvas!), rt.DrawIndex));
+                int rank = _canvases.IndexOf(rt.LaidOutCanvas!);
+                if (rank < floor) continue;
+                _candidates.Add(new KeyCandidate(c, b, code, rank, rt.DrawIndex));
             }
         }
         Array.Clear(_keyScratch, 0, n);
         // The focus first: a key it used to press the focused control works nothing else.
-        int usedByFocus = _focus.ProcessKeys(input, _keyControls, _canvases, _isClaimed);
+        int usedByFocus = _focus.ProcessKeys(input, _keyControls, _canvases, floor, _isClaimed);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var k = _candidates[i];

@@ -37,8 +37,9 @@ internal sealed class FocusNavigator
         else _visible = false;
     }
 
-    // The candidates of the topmost canvas that has any, in draw order.
-    private void Gather(List<IKeyControl> controls, IReadOnlyList<Canvas> canvases)
+    // The candidates of the topmost canvas that has any, in draw order; none below the canvas
+    // at rank floor (a modal one).
+    private void Gather(List<IKeyControl> controls, IReadOnlyList<Canvas> canvases, int floor)
     {
         _candidates.Clear();
         _canvas = null;
@@ -47,7 +48,7 @@ internal sealed class FocusNavigator
         {
             if (controls[i] is not Selectable s || !IsCandidate(s)) continue;
             int rank = IndexOf(canvases, s.rectTransform.LaidOutCanvas!);
-            if (rank < bestRank) continue;
+            if (rank < bestRank || rank < floor) continue;
             if (rank > bestRank)
             {
                 bestRank = rank;
@@ -74,9 +75,9 @@ internal sealed class FocusNavigator
     // Handles the navigation keys of this frame. claimed tells whether a control is bound to
     // the key or button code; pressing the focus returns the code it used (else 0), so that the
     // controls bound to it stay still.
-    public int ProcessKeys(InputState input, List<IKeyControl> controls, IReadOnlyList<Canvas> canvases, Func<int, bool> claimed)
+    public int ProcessKeys(InputState input, List<IKeyControl> controls, IReadOnlyList<Canvas> canvases, int floor, Func<int, bool> claimed)
     {
-        Refresh(controls, canvases);
+        Refresh(controls, canvases, floor);
         if (_candidates.Count == 0) return 0;
         int used = 0;
         if (visible && ActivateWentDown(input, out int code))
@@ -93,10 +94,12 @@ internal sealed class FocusNavigator
     // Keeps a shown focus on the topmost canvas: when its control goes away, or a dialog opens
     // on a higher canvas, the focus moves to that canvas's first control. Leaves the candidates
     // gathered.
-    public void Refresh(List<IKeyControl> controls, IReadOnlyList<Canvas> canvases)
+    public void Refresh(List<IKeyControl> controls, IReadOnlyList<Canvas> canvases, int floor)
     {
-        Gather(controls, canvases);
+        Gather(controls, canvases, floor);
         if (_focused is null || (Valid(_focused) && ReferenceEquals(_focused.rectTransform.LaidOutCanvas, _canvas))) return;
+        // Under a modal layer without controls, the focus waits hidden for it to go.
+        if (_candidates.Count == 0) { _visible = false; return; }
         _focused = _visible && _candidates.Count > 0 ? _candidates[0] : null;
     }
 

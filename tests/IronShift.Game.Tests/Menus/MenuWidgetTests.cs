@@ -174,6 +174,7 @@ public class MenuWidgetTests : IDisposable
     {
         var ads = new OfflineAdService(Host.Engine);
         Host.Engine.Services.Register<IAdService>(ads);
+        new GameObject("Ads").AddComponent<PlorvexAds>();
         var switcher = new GameObject("Switcher").AddComponent<Handling>();
         switcher.panel = new GameObject("Panel");
         Host.RunFrame();

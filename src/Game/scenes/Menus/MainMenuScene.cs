@@ -45,6 +45,8 @@ public static class MainMenuScene
         music.group = AudioGroup.Music;
         music.playOnAwake = true;
         MainMenuBackdrop.Build(camera);
+        PlorvexAds.Create();
+        new GameObject(nameof(PushMessageSetup)).AddComponent<PushMessageSetup>();
 
         var menuCanvas = UiKit.Canvas("Main Menu", MenuOrder);
         var menu = menuCanvas.gameObject.AddComponent<MainMenu_QK71>();
@@ -52,6 +54,7 @@ public static class MainMenuScene
         menuCanvas.gameObject.AddComponent<AudioSource>().group = AudioGroup.Effects;
 
         var panel = UiKit.Panel("Menu panel", menuCanvas, TextAnchor.MiddleLeft, new Vector2(90, 0), new Vector2(620, 900));
+        panel.gameObject.AddComponent<BackToMainMenuAd>();
         UiKit.Label("Title", panel, "IRONSHIFT", 92, TextAnchor.UpperCenter, new Vector2(0, -60), new Vector2(600, 110), bold: true, color: UiKit.AccentColor);
         UiKit.Label("Subtitle", panel, "Transform. Drive. Fly. Fight.", 32, TextAnchor.UpperCenter, new Vector2(0, -170), new Vector2(600, 50), color: UiKit.MutedText);
 
@@ -89,6 +92,8 @@ public static class MainMenuScene
     {
         var canvas = UiKit.Canvas("Exit Dialog", DialogOrder);
         var (dim, card) = DimmedCard("Exit dialog", canvas, new Vector2(860, 520));
+        // The big banner goes to the corner away from the menu panel.
+        dim.gameObject.AddComponent<PanelAds>().BigBannerPostion = BannerPostion.TopRight;
         UiKit.Label("Question", card, "Leave IronShift?", 56, TextAnchor.UpperCenter, new Vector2(0, -50), new Vector2(800, 80), bold: true);
         UiKit.Label("Note", card, "Your progress is saved.", 32, TextAnchor.UpperCenter, new Vector2(0, -140), new Vector2(800, 50), color: UiKit.MutedText);
         var yes = UiKit.Button("Yes", card, "YES, QUIT", TextAnchor.UpperCenter, new Vector2(-190, -230), new Vector2(340, 110), Key.Y, primary: true);
@@ -109,6 +114,7 @@ public static class MainMenuScene
         privacyButton.onClick.AddPersistentListener(toggle, nameof(privacypolicy.OnPrivacyButtonClicked));
 
         var (view, card) = DimmedCard("Privacy view", canvas, new Vector2(1300, 860));
+        view.gameObject.AddComponent<PrivacyPolicyAd>();
         UiKit.Label("Title", card, "Privacy", 56, TextAnchor.UpperLeft, new Vector2(60, -40), new Vector2(900, 80), TextAnchor.MiddleLeft, bold: true);
 
         var area = UiKit.Panel("Text area", card, TextAnchor.UpperCenter, new Vector2(0, -140), new Vector2(1180, 520), new Color(0f, 0f, 0f, 0.35f), 12f);
@@ -172,6 +178,7 @@ public static class MainMenuScene
     private static GameObject StoreOverlay()
     {
         var canvas = UiKit.Canvas("Store Loading", SetLoadingOn.BackOrder);
+        canvas.modal = true;
         var (dim, card) = DimmedCard("Store panel", canvas, new Vector2(900, 260));
         UiKit.Label("Message", card, "Opening the store page…", 44, TextAnchor.UpperCenter, new Vector2(0, -50), new Vector2(860, 70), bold: true);
         var bar = UiKit.Bar("Bar", card, TextAnchor.LowerCenter, new Vector2(0, 60), new Vector2(760, 30), UiKit.AccentColor, 0f);

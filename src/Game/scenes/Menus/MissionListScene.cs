@@ -58,6 +58,7 @@ public static class MissionListScene
     private static (Canvas Canvas, GameObject[] Cards, RectTransform Content) Common(string name, string subtitle, float[] x, int world)
     {
         var canvas = SelectionUi.Screen(name);
+        canvas.gameObject.AddComponent<ShowSmartBanner>();
         SelectionUi.Background(canvas, name.ToUpperInvariant(), subtitle);
 
         var viewport = UiKit.Panel("Viewport", canvas, TextAnchor.MiddleCenter, new Vector2(0, -20), ViewportSize, new Color(0f, 0f, 0f, 0.25f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Sounds;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.Menus;
 using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
@@ -25,6 +26,7 @@ internal static class SelectionUi
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Backdrop;
 
+        PlorvexAds.Create();
         var canvas = UiKit.Canvas(name);
         canvas.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         return canvas;
@@ -71,6 +73,7 @@ internal static class SelectionUi
         var canvas = UiKit.Canvas("Loading canvas", 50);
         var panel = UiKit.Panel("loading", canvas, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.96f), 0f);
         panel.rectTransform.StretchToParent();
+        panel.gameObject.AddComponent<LoadingAd>().BigBannerPostion = BannerPostion.TopLeft;
         UiKit.Label("Caption", panel, caption, 64, TextAnchor.MiddleCenter, new Vector2(0, 110), new Vector2(1400, 90), bold: true);
         Slider? slider = null;
         Text? readOut = null;

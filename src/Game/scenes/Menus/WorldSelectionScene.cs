@@ -28,6 +28,7 @@ public static class WorldSelectionScene
     public static void Build(Scene scene)
     {
         var canvas = SelectionUi.Screen("World Selection");
+        canvas.gameObject.AddComponent<SelectionSceneAds>();
         var menu = canvas.gameObject.AddComponent<LevelSelection_QK71>();
         menu.buttonSound = SelectionUi.Click;
         menu.bg = SelectionUi.Background(canvas, "CHOOSE YOUR WORLD", "Finish a world's five missions to open the next").gameObject;

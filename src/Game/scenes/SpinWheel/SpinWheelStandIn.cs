@@ -14,8 +14,15 @@ namespace IronShift.Game.Scenes.SpinWheel;
 // coming and the way back to the world-one mission list.
 public static class SpinWheelStandIn
 {
-    public static void Build(Scene scene) =>
-        StandInScreen.Build("PRIZE WHEEL", "The prize wheel opens in a coming update.", SceneNames.MissionListOne);
+    public static void Build(Scene scene)
+    {
+        var switcher = StandInScreen.Build("PRIZE WHEEL", "The prize wheel opens in a coming update.", SceneNames.MissionListOne);
+        // The wheel's adverts come up behind a loading panel on the screen's own canvas.
+        var loading = UiKit.Panel("Loading", switcher, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.96f), 0f);
+        loading.rectTransform.StretchToParent();
+        UiKit.Caption(loading, "Loading…", 64);
+        switcher.gameObject.AddComponent<MiniGamesAds>().loadingPanal = loading.gameObject;
+    }
 }
 
 // A screen that is named but not built yet: a title, a note that can be put away, and a back
@@ -29,6 +36,7 @@ public static class StandInScreen
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#1B2230");
 
+        PlorvexAds.Create();
         var canvas = UiKit.Canvas(title);
         var switcher = canvas.gameObject.AddComponent<Handling>();
         UiKit.Label("Title", canvas, title, 110, TextAnchor.MiddleCenter, new Vector2(0, 200), new Vector2(1600, 150), bold: true, color: UiKit.AccentColor);

@@ -45,7 +45,9 @@ public sealed class AdPlaceholderScreen : Behaviour
     internal static AdPlaceholderScreen Open(Engine engine, OfflineAdService service, bool rewarded, float seconds, float closeDelay)
     {
         var go = new GameObject(rewarded ? "RewardedAd" : "InterstitialAd", engine);
-        go.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.modal = true;
         var screen = go.AddComponent<AdPlaceholderScreen>();
         screen._service = service;
         screen._rewarded = rewarded;

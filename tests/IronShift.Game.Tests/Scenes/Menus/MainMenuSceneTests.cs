@@ -1,3 +1,4 @@
+using IronShift.Platform.Packages.Services;
 using IronShift.Game.Menus;
 using IronShift.Game.Scenes.Menus;
 using IronShift.Game.State;
@@ -159,6 +160,14 @@ public class MainMenuSceneTests
         var menu = f.Find<MainMenu_QK71>();
         f.Tap(Key.Escape);
         Assert.True(menu.dialogexit!.activeSelf);
+        // The dialog opens with an interstitial over it, which Escape closes once it may.
+        Assert.True(f.Ads.IsFullScreenAdShowing);
+        f.Tap(Key.Escape);
+        Assert.True(menu.dialogexit.activeSelf);
+        f.Host.RunSeconds(AdSettings.MaxCloseDelaySeconds);
+        f.Tap(Key.Escape);
+        Assert.False(f.Ads.IsFullScreenAdShowing);
+        Assert.True(menu.dialogexit.activeSelf);
         f.Tap(Key.Escape);
         Assert.False(menu.dialogexit.activeSelf);
         Assert.False(f.Host.Engine.QuitRequested);

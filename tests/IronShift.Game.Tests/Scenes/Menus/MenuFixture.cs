@@ -18,7 +18,7 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture()
     {
-        Game.State.GameStatics.ResetAll();
+        IronShift.Game.State.GameStatics.ResetAll();
         Host = new HeadlessHost(GameScenes.Create());
         Analytics = new RecordingAnalyticsService();
         Host.Engine.Services.Register<IAnalyticsService>(Analytics);

@@ -1,0 +1,72 @@
+using IronShift.Game.Scenes;
+using IronShift.Platform.Core;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
+using IronShift.Platform.Packages.Services;
+using IronShift.Platform.Storage;
+
+namespace IronShift.MissionRecorder;
+
+// The first-start recording: the same start and services as a headless `IronShift --play`.
+internal static class FirstStart
+{
+    // The briefing stands a second at the end.
+    private const int HoldAtEnd = 60;
+    private const int Limit = 60 * 120;
+
+    public static int Record(string output, bool verbose)
+    {
+        var data = Directory.CreateTempSubdirectory("ironshift-record-").FullName;
+        var log = new ConsoleLog(Path.Combine(data, DataFolder.LogFileName));
+        var settings = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), log);
+        string raw = output + ".part";
+        int frames = 0;
+        string? failure = null;
+        FirstStartPilot pilot;
+        using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSeed: 0))
+        {
+            var engine = host.Engine;
+            engine.Services.Register<IAnalyticsService>(
+                new OfflineAnalyticsService(Path.Combine(data, OfflineAnalyticsService.EventsFileName), log));
+            var ads = new OfflineAdService(engine, AdSettings.Load(AdSettings.PathIn(data), log));
+            engine.Services.Register<IAdService>(ads);
+            AdBannerView.Create(engine, ads);
+            engine.Services.Register<IMessagingService>(new OfflineMessagingService(engine, OfflineMessagingService.InboxIn(data)));
+            engine.Services.Register<ILinkOpener>(new LogLinkOpener(log));
+            host.Load(0);
+
+            using var recorder = new InputRecorder(raw);
+            engine.PollInput = () => recorder.Record(engine.Input);
+            pilot = new FirstStartPilot(engine);
+            while (frames < Limit && !pilot.Done)
+            {
+                failure = pilot.Step(frames + 1);
+                if (failure is not null) break;
+                host.RunFrame();
+                frames++;
+                if (verbose && frames % 120 == 0) Console.WriteLine($"{frames}: {pilot.Doing}");
+            }
+            if (failure is null && !pilot.Done) failure = $"no briefing after {frames} frames ({pilot.Doing})";
+            host.RunFrames(HoldAtEnd);
+            frames += HoldAtEnd;
+            // A release of a key that is not held is the last event, so the replay runs this long.
+            engine.Input.Inject(InputEvent.KeyUp(Key.Escape));
+            host.RunFrame();
+            frames++;
+        }
+        log.Dispose();
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"not recorded: {failure}; partial recording kept at {raw}, data in {data}");
+            return 1;
+        }
+        var lines = File.ReadAllLines(raw).ToList();
+        lines.Insert(1, "# first-start, from a fresh data folder through the consent and the menus to mission index 0's briefing; made by tools/IronShift.MissionRecorder");
+        lines.Insert(2, "# keys: " + string.Join(", ", pilot.Presses));
+        File.WriteAllLines(output, lines);
+        File.Delete(raw);
+        Console.WriteLine($"recorded {frames} frames ({frames / 60f:0.0} s) to {output}");
+        Directory.Delete(data, recursive: true);
+        return 0;
+    }
+}
