@@ -15,6 +15,8 @@ public sealed class Privacy_PolicyUIText : Behaviour
     public static string result = "";
     public static bool check;
 
+    static Privacy_PolicyUIText() => GameStatics.Register(static () => { result = ""; check = false; });
+
     public Text[] privacyUI = [];
     public string filePath = "";
 

@@ -40,7 +40,7 @@ public class AudioSystemTests : AudioTest
     // No host call after the frame: the engine's frame ends with the audio update, after the
     // frame's destroyed objects are gone, so their sounds stop in the same frame.
     [Fact]
-    public void TheEnginesFrameSendsTheAudioAfterItsDestroys()
+    public void The_engines_frame_sends_the_audio_after_its_destroys()
     {
         var hum = NewSource(_hum, loop: true);
         Host.RunFrame();

@@ -18,9 +18,7 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture()
     {
-        GameFixture.ResetStatics();
-        Game.Menus.Privacy_PolicyUIText.result = "";
-        Game.Menus.Privacy_PolicyUIText.check = false;
+        Game.State.GameStatics.ResetAll();
         Host = new HeadlessHost(GameScenes.Create());
         Analytics = new RecordingAnalyticsService();
         Host.Engine.Services.Register<IAnalyticsService>(Analytics);
