@@ -1,5 +1,6 @@
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Scenes;
 using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Rendering;
@@ -50,6 +51,7 @@ internal sealed class FrameRenderer : IDisposable
         float w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
         var lighting = _engine.Scenes.ActiveScene.lighting;
 
+        long t = FramePhases.Start();
         Rl.Raylib.BeginDrawing();
         if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
         foreach (var camera in cameras)
@@ -65,7 +67,10 @@ internal sealed class FrameRenderer : IDisposable
             CapturePath = null;
             Capture(path);
         }
+        FramePhases.End("draw", t);
+        t = FramePhases.Start();
         Rl.Raylib.EndDrawing();
+        FramePhases.End("present", t);
         _gpu.EndFrame();
     }
 

@@ -11,13 +11,25 @@ internal sealed class GpuCache : IDisposable
 {
     private sealed class MeshUploader : IUploader<Mesh, Rl.Mesh>
     {
-        public Rl.Mesh Upload(Mesh source) => GpuCache.Upload(source);
+        public Rl.Mesh Upload(Mesh source)
+        {
+            long t = FramePhases.Start();
+            var mesh = GpuCache.Upload(source);
+            FramePhases.End("upload mesh", t);
+            return mesh;
+        }
         public void Release(Rl.Mesh handle) => Rl.Raylib.UnloadMesh(handle);
     }
 
     private sealed class TextureUploader : IUploader<Texture2D, Rl.Texture2D>
     {
-        public Rl.Texture2D Upload(Texture2D source) => GpuCache.Upload(source);
+        public Rl.Texture2D Upload(Texture2D source)
+        {
+            long t = FramePhases.Start();
+            var texture = GpuCache.Upload(source);
+            FramePhases.End("upload texture", t);
+            return texture;
+        }
         public void Release(Rl.Texture2D handle) => Rl.Raylib.UnloadTexture(handle);
     }
 

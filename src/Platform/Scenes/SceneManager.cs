@@ -130,9 +130,15 @@ public sealed class SceneManager
             do
             {
                 if (p.Waiting is { IsCompleted: false } && !BlockOnWorkers) break;
+                long w = FramePhases.Start();
                 p.Waiting?.GetAwaiter().GetResult();
+                if (p.Waiting is not null) FramePhases.End("wait", w);
                 p.Waiting = null;
-                if (!p.Steps.MoveNext())
+                long t = FramePhases.Start();
+                bool more = p.Steps.MoveNext();
+                if (FramePhases.Enabled) FramePhases.End($"step {p.Step} ", t);
+                p.Step++;
+                if (!more)
                 {
                     p.Done = true;
                     break;
@@ -161,6 +167,7 @@ public sealed class SceneManager
         public IEnumerator<object?>? Steps;
         public Task? Waiting;
         public bool Done;
+        public int Step;
     }
 
     private void Switch(int index, Scene? prepared = null)
@@ -169,12 +176,18 @@ public sealed class SceneManager
         var old = ActiveScene;
 
         // Disable everything first, then destroy, each in hierarchy order.
+        long t = FramePhases.Start();
         var roots = old.GetRootGameObjects();
         foreach (var r in roots)
             if (!r.IsDestroyed && r.activeInHierarchy) Lifecycle.Deactivate(r);
+        FramePhases.End("switch: disable", t);
+        t = FramePhases.Start();
         foreach (var r in roots) _engine.DestroyImmediate(r);
         old.isLoaded = false;
+        FramePhases.End("switch: destroy", t);
+        t = FramePhases.Start();
         SceneUnloaded?.Invoke(old);
+        FramePhases.End("switch: unloaded", t);
 
         var scene = prepared ?? new Scene(entry.Name, index) { IsBuilding = true };
         ActiveScene = scene;
@@ -196,9 +209,13 @@ public sealed class SceneManager
         }
         scene.IsBuilding = false;
 
+        t = FramePhases.Start();
         foreach (var r in scene.GetRootGameObjects())
             if (!r.IsDestroyed && r.activeSelf) Lifecycle.Activate(r);
+        FramePhases.End("switch: wake", t);
+        t = FramePhases.Start();
         SceneLoaded?.Invoke(scene);
+        FramePhases.End("switch: loaded", t);
     }
 
     public void DontDestroyOnLoad(GameObject go)
