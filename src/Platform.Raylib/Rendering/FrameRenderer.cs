@@ -16,6 +16,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly List<IWorldOverlay> _worldOverlays = new();
     private readonly List<IScreenOverlay> _screenOverlays = new();
+    private readonly SceneUploads _uploads;
+    // Per frame for copying a loading scene's content ahead (a texture takes 10-20 ms in a
+    // software renderer, so in practice one texture or a few dozen meshes a frame).
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
     public FrameRenderer(Engine engine)
     {
@@ -23,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
         _drawn = DrawRegistry.For(engine);
         _scene = new SceneRenderer(_gpu);
         engine.Scenes.SceneUnloaded += OnSceneUnloaded;
+        _uploads = new SceneUploads(engine.Scenes, (m, s) => _gpu.Get(m, s), (t, s) => _gpu.Get(t, s));
     }
 
     public GpuCache Gpu => _gpu;
@@ -72,6 +77,12 @@ internal sealed class FrameRenderer : IDisposable
         Rl.Raylib.EndDrawing();
         FramePhases.End("present", t);
         _gpu.EndFrame();
+        if (_uploads.Pending > 0)
+        {
+            t = FramePhases.Start();
+            _uploads.Upload(UploadBudget);
+            FramePhases.End("upload ahead", t);
+        }
     }
 
     private void OnSceneUnloaded(Platform.Scenes.Scene scene)

@@ -99,18 +99,19 @@ internal sealed class GpuCache : IDisposable
 
     private static unsafe Rl.Texture2D Upload(Texture2D source)
     {
-        fixed (Color32* pixels = source.pixels)
+        // The smaller levels come with the picture: the driver is not asked to make them.
+        var data = source.mipmaps ? MipChain.Build(source.pixels, source.width, source.height) : source.pixels;
+        fixed (Color32* pixels = data)
         {
             var image = new Rl.Image
             {
                 Data = pixels,
                 Width = source.width,
                 Height = source.height,
-                Mipmaps = 1,
+                Mipmaps = source.mipmaps ? MipChain.LevelCount(source.width, source.height) : 1,
                 Format = Rl.PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Rl.Raylib.LoadTextureFromImage(image);
-            if (source.mipmaps) Rl.Raylib.GenTextureMipmaps(ref tex);
             Rl.Raylib.SetTextureFilter(tex, source.filterMode == FilterMode.Point ? Rl.TextureFilter.Point
                 : Rl.TextureFilter.Bilinear);
             Rl.Raylib.SetTextureWrap(tex, source.wrapMode == WrapMode.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);

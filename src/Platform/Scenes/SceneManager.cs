@@ -32,6 +32,10 @@ public sealed class SceneManager
     // kept for that scene (GPU copies of its meshes and textures) can go.
     public event Action<Scene>? SceneUnloaded;
 
+    // Raised when a scene built in steps is complete but not yet switched to: its content can
+    // be made ready meanwhile (the renderer copies it to the GPU).
+    internal event Action<Scene>? ScenePrepared;
+
     public Scene GetActiveScene() => ActiveScene;
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
@@ -156,7 +160,11 @@ public sealed class SceneManager
         {
             _building = null;
         }
-        if (p.Done) p.Steps?.Dispose();
+        if (p.Done)
+        {
+            p.Steps?.Dispose();
+            ScenePrepared?.Invoke(p.Scene);
+        }
         return p.Done;
     }
 
