@@ -1,4 +1,3 @@
-using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
@@ -10,20 +9,20 @@ namespace IronShift.Platform.Tests.Rendering;
 // its first frame uploads nothing, and the old scene's unload does not free what it brought.
 public sealed class SceneUploadsTests : EngineTest
 {
-    private static readonly Mesh Shared = Triangle("shared");
+    private static readonly Mesh Shared = UploadCacheTests.Triangle("shared");
     private static readonly Texture2D Facade = new(2, 2, "facade");
 
     private static IEnumerable<object?> CitySteps(Scene scene)
     {
-        Draws(Triangle("road"), Facade);
+        Draws(UploadCacheTests.Triangle("road"), Facade);
         yield return null;
         Draws(Shared).gameObject.SetActive(false);
         yield return null;
-        Draws(Triangle("bridge"), Facade);
+        Draws(UploadCacheTests.Triangle("bridge"), Facade);
     }
 
     private static readonly BuildList Scenes = new([
-        new SceneEntry("Menu", _ => Draws(Triangle("menu"))),
+        new SceneEntry("Menu", _ => Draws(UploadCacheTests.Triangle("menu"))),
         SceneEntry.InSteps("City", CitySteps),
     ]);
 
@@ -49,13 +48,6 @@ public sealed class SceneUploadsTests : EngineTest
         };
         Host.Load("Menu");
         Host.RunFrame();
-    }
-
-    private static Mesh Triangle(string name)
-    {
-        var mesh = new Mesh(name);
-        mesh.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [], [0, 1, 2]);
-        return mesh;
     }
 
     private static MeshRenderer Draws(Mesh mesh, Texture2D? texture = null)
