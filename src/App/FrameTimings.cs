@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+using Scenes = IronShift.Platform.Scenes;
+
 namespace IronShift.App;
 
 // Frame times and managed allocation per frame, for --timings. The sample array is made up
@@ -11,15 +13,23 @@ internal sealed class FrameTimings
     private int _count;
     private long _startTicks;
     private long _startBytes;
+    // Frames worth a look (long ones, a load's first and the switch) with where their time went.
+    private readonly List<string> _notable = new();
+    private const double LongFrameMs = 25;
 
     public FrameTimings(int capacity)
     {
         _milliseconds = new double[capacity];
         _bytes = new long[capacity];
+        Scenes.FramePhases.Enabled = true;
     }
+
+    private TimeSpan _startGc, _startJit;
 
     public void Begin()
     {
+        _startGc = GC.GetTotalPauseDuration();
+        _startJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -29,12 +39,26 @@ internal sealed class FrameTimings
         long ticks = Stopwatch.GetTimestamp() - _startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         if (_count == _milliseconds.Length) return;
-        _milliseconds[_count] = ticks * 1000.0 / Stopwatch.Frequency;
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        _milliseconds[_count] = ms;
+        if (Scenes.FramePhases.Enabled)
+        {
+            // The runtime's own share: collections (all threads stopped) and compiling on this thread.
+            double gc = (GC.GetTotalPauseDuration() - _startGc).TotalMilliseconds;
+            double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _startJit).TotalMilliseconds;
+            var spans = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"gc {gc:0.0}, jit {jit:0.0}, ") + Scenes.FramePhases.Take();
+            if (ms > LongFrameMs || spans.Contains("step 0 ", StringComparison.Ordinal) || spans.Contains("switch", StringComparison.Ordinal))
+                _notable.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {_count}: {ms:0.0} ms: {spans}"));
+        }
         _bytes[_count] = bytes;
         _count++;
     }
 
-    public void Print(TextWriter output) => output.WriteLine(Summary());
+    public void Print(TextWriter output)
+    {
+        foreach (var line in _notable) output.WriteLine(line);
+        output.WriteLine(Summary());
+    }
 
     // The first frames build scenes and warm the JIT; the summary covers the rest.
     public string Summary(int skipFirst = 10)

@@ -1,5 +1,6 @@
 using IronShift.Platform.Core;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Scenes;
 using Rl = Raylib_cs;
 
 namespace IronShift.Platform.Raylib.Rendering;
@@ -15,6 +16,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly List<IWorldOverlay> _worldOverlays = new();
     private readonly List<IScreenOverlay> _screenOverlays = new();
+    private readonly SceneUploads _uploads;
+    // Per frame for copying a loading scene's content ahead (a texture takes 10-20 ms in a
+    // software renderer, so in practice one texture or a few dozen meshes a frame).
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
     public FrameRenderer(Engine engine)
     {
@@ -22,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
         _drawn = DrawRegistry.For(engine);
         _scene = new SceneRenderer(_gpu);
         engine.Scenes.SceneUnloaded += OnSceneUnloaded;
+        _uploads = new SceneUploads(engine.Scenes, (m, s) => _gpu.Get(m, s), (t, s) => _gpu.Get(t, s));
     }
 
     public GpuCache Gpu => _gpu;
@@ -50,6 +56,7 @@ internal sealed class FrameRenderer : IDisposable
         float w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
         var lighting = _engine.Scenes.ActiveScene.lighting;
 
+        long t = FramePhases.Start();
         Rl.Raylib.BeginDrawing();
         if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
         foreach (var camera in cameras)
@@ -65,8 +72,17 @@ internal sealed class FrameRenderer : IDisposable
             CapturePath = null;
             Capture(path);
         }
+        FramePhases.End("draw", t);
+        t = FramePhases.Start();
         Rl.Raylib.EndDrawing();
+        FramePhases.End("present", t);
         _gpu.EndFrame();
+        if (_uploads.Pending > 0)
+        {
+            t = FramePhases.Start();
+            _uploads.Upload(UploadBudget);
+            FramePhases.End("upload ahead", t);
+        }
     }
 
     private void OnSceneUnloaded(Platform.Scenes.Scene scene)

@@ -11,13 +11,25 @@ internal sealed class GpuCache : IDisposable
 {
     private sealed class MeshUploader : IUploader<Mesh, Rl.Mesh>
     {
-        public Rl.Mesh Upload(Mesh source) => GpuCache.Upload(source);
+        public Rl.Mesh Upload(Mesh source)
+        {
+            long t = FramePhases.Start();
+            var mesh = GpuCache.Upload(source);
+            FramePhases.End("upload mesh", t);
+            return mesh;
+        }
         public void Release(Rl.Mesh handle) => Rl.Raylib.UnloadMesh(handle);
     }
 
     private sealed class TextureUploader : IUploader<Texture2D, Rl.Texture2D>
     {
-        public Rl.Texture2D Upload(Texture2D source) => GpuCache.Upload(source);
+        public Rl.Texture2D Upload(Texture2D source)
+        {
+            long t = FramePhases.Start();
+            var texture = GpuCache.Upload(source);
+            FramePhases.End("upload texture", t);
+            return texture;
+        }
         public void Release(Rl.Texture2D handle) => Rl.Raylib.UnloadTexture(handle);
     }
 
@@ -87,18 +99,19 @@ internal sealed class GpuCache : IDisposable
 
     private static unsafe Rl.Texture2D Upload(Texture2D source)
     {
-        fixed (Color32* pixels = source.pixels)
+        // The smaller levels come with the picture: the driver is not asked to make them.
+        var data = source.mipmaps ? MipChain.Build(source.pixels, source.width, source.height) : source.pixels;
+        fixed (Color32* pixels = data)
         {
             var image = new Rl.Image
             {
                 Data = pixels,
                 Width = source.width,
                 Height = source.height,
-                Mipmaps = 1,
+                Mipmaps = source.mipmaps ? MipChain.LevelCount(source.width, source.height) : 1,
                 Format = Rl.PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Rl.Raylib.LoadTextureFromImage(image);
-            if (source.mipmaps) Rl.Raylib.GenTextureMipmaps(ref tex);
             Rl.Raylib.SetTextureFilter(tex, source.filterMode == FilterMode.Point ? Rl.TextureFilter.Point
                 : Rl.TextureFilter.Bilinear);
             Rl.Raylib.SetTextureWrap(tex, source.wrapMode == WrapMode.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);

@@ -35,6 +35,10 @@ public sealed class WindowHost : IDisposable
         engine.Input.Backend = new RaylibInputBackend();
         engine.Input.SetScreenSize(_window.Width, _window.Height);
         engine.Draw = _renderer.Render;
+        // A window's frames take real time: a scene built in steps looks at its workers again
+        // next frame instead of waiting inside this one. The switch itself waits for the
+        // loading bar, so it comes on the same frame either way.
+        engine.Scenes.BlockOnWorkers = false;
         // Before the first scene: the first enabled audio source would otherwise make a silent system.
         _audioBackend = new RaylibAudioBackend(engine.Log);
         AudioSystem.Install(engine, _audioBackend);

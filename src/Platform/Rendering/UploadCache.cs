@@ -109,3 +109,58 @@ internal sealed class UploadCache<TSource, THandle> : IDisposable where TSource 
         _unheld.Clear();
     }
 }
+
+// The meshes and textures of a scene that is being loaded, copied to the GPU a few per frame
+// while the old scene still plays, so the new scene's first frame draws without uploading.
+// The copies are held by the new scene from the start: the old scene's unload keeps them.
+internal sealed class SceneUploads
+{
+    private readonly Action<Mesh, Scene> _mesh;
+    private readonly Action<Texture2D, Scene> _texture;
+    private readonly Queue<(IUploadable Source, Scene Holder)> _queue = new();
+    private readonly HashSet<IUploadable> _queued = new(ReferenceEqualityComparer.Instance);
+
+    public SceneUploads(SceneManager scenes, Action<Mesh, Scene> mesh, Action<Texture2D, Scene> texture)
+    {
+        _mesh = mesh;
+        _texture = texture;
+        scenes.ScenePrepared += Gather;
+    }
+
+    public int Pending => _queue.Count;
+
+    // Everything the scene's renderers and images show, active or not.
+    private void Gather(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (r.mesh is { vertexCount: > 0 } mesh) Add(mesh, scene);
+                if (r.sharedMaterial?.mainTexture is { } t) Add(t, scene);
+            }
+            foreach (var image in root.GetComponentsInChildren<UI.Image>(includeInactive: true))
+                if (image.texture is { } t) Add(t, scene);
+        }
+    }
+
+    private void Add(IUploadable source, Scene holder)
+    {
+        if (_queued.Add(source)) _queue.Enqueue((source, holder));
+    }
+
+    // Copies the next ones until budget has passed, at least one; none for a scene that went
+    // away before its turn.
+    public void Upload(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_queue.TryDequeue(out var next))
+        {
+            _queued.Remove(next.Source);
+            if (!next.Holder.isLoaded) continue;
+            if (next.Source is Mesh mesh) _mesh(mesh, next.Holder);
+            else _texture((Texture2D)next.Source, next.Holder);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) break;
+        }
+    }
+}

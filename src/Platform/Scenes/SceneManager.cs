@@ -32,6 +32,10 @@ public sealed class SceneManager
     // kept for that scene (GPU copies of its meshes and textures) can go.
     public event Action<Scene>? SceneUnloaded;
 
+    // Raised when a scene built in steps is complete but not yet switched to: its content can
+    // be made ready meanwhile (the renderer copies it to the GPU).
+    internal event Action<Scene>? ScenePrepared;
+
     public Scene GetActiveScene() => ActiveScene;
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
@@ -130,9 +134,15 @@ public sealed class SceneManager
             do
             {
                 if (p.Waiting is { IsCompleted: false } && !BlockOnWorkers) break;
+                long w = FramePhases.Start();
                 p.Waiting?.GetAwaiter().GetResult();
+                if (p.Waiting is not null) FramePhases.End("wait", w);
                 p.Waiting = null;
-                if (!p.Steps.MoveNext())
+                long t = FramePhases.Start();
+                bool more = p.Steps.MoveNext();
+                if (FramePhases.Enabled) FramePhases.End($"step {p.Step} ", t);
+                p.Step++;
+                if (!more)
                 {
                     p.Done = true;
                     break;
@@ -150,7 +160,11 @@ public sealed class SceneManager
         {
             _building = null;
         }
-        if (p.Done) p.Steps?.Dispose();
+        if (p.Done)
+        {
+            p.Steps?.Dispose();
+            ScenePrepared?.Invoke(p.Scene);
+        }
         return p.Done;
     }
 
@@ -161,6 +175,7 @@ public sealed class SceneManager
         public IEnumerator<object?>? Steps;
         public Task? Waiting;
         public bool Done;
+        public int Step;
     }
 
     private void Switch(int index, Scene? prepared = null)
@@ -169,12 +184,18 @@ public sealed class SceneManager
         var old = ActiveScene;
 
         // Disable everything first, then destroy, each in hierarchy order.
+        long t = FramePhases.Start();
         var roots = old.GetRootGameObjects();
         foreach (var r in roots)
             if (!r.IsDestroyed && r.activeInHierarchy) Lifecycle.Deactivate(r);
+        FramePhases.End("switch: disable", t);
+        t = FramePhases.Start();
         foreach (var r in roots) _engine.DestroyImmediate(r);
         old.isLoaded = false;
+        FramePhases.End("switch: destroy", t);
+        t = FramePhases.Start();
         SceneUnloaded?.Invoke(old);
+        FramePhases.End("switch: unloaded", t);
 
         var scene = prepared ?? new Scene(entry.Name, index) { IsBuilding = true };
         ActiveScene = scene;
@@ -196,9 +217,13 @@ public sealed class SceneManager
         }
         scene.IsBuilding = false;
 
+        t = FramePhases.Start();
         foreach (var r in scene.GetRootGameObjects())
             if (!r.IsDestroyed && r.activeSelf) Lifecycle.Activate(r);
+        FramePhases.End("switch: wake", t);
+        t = FramePhases.Start();
         SceneLoaded?.Invoke(scene);
+        FramePhases.End("switch: loaded", t);
     }
 
     public void DontDestroyOnLoad(GameObject go)

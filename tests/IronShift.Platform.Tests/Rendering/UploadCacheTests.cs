@@ -74,7 +74,7 @@ public sealed class UploadCacheTests : EngineTest
         Host.RunFrame();
     }
 
-    private static Mesh Triangle(string name)
+    internal static Mesh Triangle(string name)
     {
         var mesh = new Mesh(name);
         mesh.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [], [0, 1, 2]);

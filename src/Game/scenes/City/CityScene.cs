@@ -62,8 +62,7 @@ public static class CityScene
         CityLayout? built = null;
         foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
         var city = built!;
-        MissionContent.Build(city, palette);
-        yield return null;
+        foreach (var step in MissionContent.Steps(city, palette, static _ => { })) yield return step;
 
         var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
@@ -75,7 +74,9 @@ public static class CityScene
 
         var levels = new GameObject[city.Levels.transform.childCount];
         for (int i = 0; i < levels.Length; i++) levels[i] = city.Levels.transform.GetChild(i).gameObject;
-        var rig = PlayerRig.Build(palette, cameraGo, levels);
+        PlayerRigResult? rigBuilt = null;
+        foreach (var step in PlayerRig.Steps(palette, cameraGo, levels, r => rigBuilt = r)) yield return step;
+        var rig = rigBuilt!;
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
         yield return null;

@@ -16,6 +16,8 @@ using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Rendering.Procedural;
 
+using IronShift.Platform.Scenes;
+
 namespace IronShift.Game.Scenes.Mission;
 
 public sealed record MissionContentResult(
@@ -46,6 +48,14 @@ public static class MissionContent
 
     public static MissionContentResult Build(CityLayout city, Palette palette)
     {
+        MissionContentResult? result = null;
+        SceneSteps.RunAll(Steps(city, palette, r => result = r));
+        return result!;
+    }
+
+    // A mission's targets a step, for a build spread over frames; done gets the result.
+    internal static IEnumerable<object?> Steps(CityLayout city, Palette palette, Action<MissionContentResult> done)
+    {
         var levels = city.Levels.transform;
         int missions = Math.Min(levels.childCount, Roster.Length);
         var targets = new List<IReadOnlyList<GameObject>>(missions);
@@ -54,8 +64,9 @@ public static class MissionContent
             var level = levels.GetChild(m);
             var start = m < city.StartPoints.Count ? city.StartPoints[m].position : level.position;
             targets.Add(BuildLevel(level, m, NearestLoops(city.TrafficLoops, start, 2), palette));
+            yield return null;
         }
-        return new MissionContentResult(targets, BuildFailZones(city));
+        done(new MissionContentResult(targets, BuildFailZones(city)));
     }
 
     // ---- targets ----

@@ -15,6 +15,8 @@ using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 
+using IronShift.Platform.Scenes;
+
 namespace IronShift.Game.Scenes.City.Player;
 
 internal sealed class PlayerForms
@@ -30,15 +32,28 @@ internal sealed class PlayerForms
 
     public GameObject[] Slots => [Robot, Car.gameObject, Bike.gameObject, Helicopter, Plane];
 
-    public static PlayerForms Build(Palette palette) => new()
+    public static PlayerForms Build(Palette palette)
     {
-        Robot = BuildRobot(palette),
-        Car = BuildCar(palette),
-        Bike = BuildBike(palette),
-        Helicopter = BuildFlyer(HelicopterModel.Build(palette).Root, "helicopter", new Vector3(0f, 2.2f, 1.6f)),
-        Plane = BuildFlyer(JetModel.Build(palette).Root, "plane", new Vector3(0f, 1f, 3f)),
-        RobotTransform = BuildRobotTransform(palette),
-    };
+        PlayerForms? forms = null;
+        SceneSteps.RunAll(Steps(palette, f => forms = f));
+        return forms!;
+    }
+
+    // One form a step, in the same order, for a build spread over frames.
+    internal static IEnumerable<object?> Steps(Palette palette, Action<PlayerForms> done)
+    {
+        var robot = BuildRobot(palette);
+        yield return null;
+        var car = BuildCar(palette);
+        yield return null;
+        var bike = BuildBike(palette);
+        yield return null;
+        var helicopter = BuildFlyer(HelicopterModel.Build(palette).Root, "helicopter", new Vector3(0f, 2.2f, 1.6f));
+        yield return null;
+        var plane = BuildFlyer(JetModel.Build(palette).Root, "plane", new Vector3(0f, 1f, 3f));
+        yield return null;
+        done(new PlayerForms { Robot = robot, Car = car, Bike = bike, Helicopter = helicopter, Plane = plane, RobotTransform = BuildRobotTransform(palette) });
+    }
 
     // The joystick walks the robot by moving its transform; the body keeps it on the ground and
     // out of walls, and never tips it over.

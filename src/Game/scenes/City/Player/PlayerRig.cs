@@ -12,6 +12,8 @@ using IronShift.Platform.Effects;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Packages.Vehicles;
 
+using IronShift.Platform.Scenes;
+
 namespace IronShift.Game.Scenes.City.Player;
 
 public static class PlayerRig
@@ -25,7 +27,18 @@ public static class PlayerRig
     // mission for the gameplay dialogs to activate.
     public static PlayerRigResult Build(Palette palette, GameObject? mainCamera = null, GameObject[]? levels = null)
     {
-        var forms = PlayerForms.Build(palette);
+        PlayerRigResult? rig = null;
+        SceneSteps.RunAll(Steps(palette, mainCamera, levels, r => rig = r));
+        return rig!;
+    }
+
+    // The same build in steps (a form each, then the HUD, then the controller), for a load
+    // spread over frames; done gets the rig at the end.
+    internal static IEnumerable<object?> Steps(Palette palette, GameObject? mainCamera, GameObject[]? levels, Action<PlayerRigResult> done)
+    {
+        PlayerForms? built = null;
+        foreach (var step in PlayerForms.Steps(palette, f => built = f)) yield return step;
+        var forms = built!;
         var robot = forms.Robot;
 
         var robotCam = Empty("Robot camera target", robot.transform, new Vector3(0f, 1.8f, 0f));
@@ -40,10 +53,12 @@ public static class PlayerRig
         rcc.target = forms.Car.transform;
         rcc.gameObject.SetActive(false);
 
+        yield return null;
         var hud = PlayerHud.Build(robot.transform);
         var carDash = PlayerHud.Dashboard("rcccanvas", forms.Car);
         var bikeDash = PlayerHud.Dashboard("bikecanvas", forms.Bike);
         bikeDash.gameObject.SetActive(false);
+        yield return null;
 
         var controllerGo = new GameObject("Player controller");
         var audio = controllerGo.AddComponent<AudioSource>();
@@ -87,7 +102,7 @@ public static class PlayerRig
             bikeCamera.enabled = false;
         }
 
-        return new PlayerRigResult
+        done(new PlayerRigResult
         {
             Controller = c,
             Palette = palette,
@@ -111,7 +126,7 @@ public static class PlayerRig
             LandButton = hud.LandButton,
             Follow = follow,
             BikeCamera = bikeCamera,
-        };
+        });
     }
 
     // A burst of sparks and a ring of dust, kept as inactive objects: the sequences place and
