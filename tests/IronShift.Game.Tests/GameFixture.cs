@@ -34,6 +34,8 @@ public sealed class GameFixture : IDisposable
         TimeController.isTimeOver = false;
         TimeController.isAttackMode = false;
         CustomAnalytics.ConsentValue = -1;
+        Privacy_PolicyUIText.result = "";
+        Privacy_PolicyUIText.check = false;
     }
 
     public void Dispose() => Host.Dispose();
