@@ -98,6 +98,22 @@ public class ConsentSceneTests
         Assert.False(Shows(f.Controller.UserSplash));
     }
 
+    // The main menu's privacy panel carries one only for its withdraw button.
+    [Fact]
+    public void A_controller_without_its_panels_only_works_its_buttons()
+    {
+        using var f = new ConsentFixture();
+        f.Settings.SetInt(StoredKeys.ConsentAd, 1);
+        f.Host.Load(SceneNames.MainMenuIndex);
+        var controller = new Platform.Core.GameObject("Privacy buttons").AddComponent<AdsConsentFirstController>();
+        f.Host.RunFrames(2);
+        controller.On_withdraw();
+
+        Assert.Equal(0, f.Settings.GetInt(StoredKeys.ConsentAd));
+        Assert.DoesNotContain(f.Host.Log.Lines, l => l.Level == Platform.Diagnostics.LogLevel.Error);
+        Assert.False(f.Host.Scenes.HasPendingLoad);
+    }
+
     [Fact]
     public void The_locations_are_the_asset_folder_the_prefix_and_the_file_name_as_file_uris()
     {
