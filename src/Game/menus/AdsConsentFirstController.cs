@@ -29,6 +29,8 @@ public sealed class AdsConsentFirstController : Behaviour
 
     protected override void Start()
     {
+        // Another screen (the main menu's privacy panel) may carry one for its buttons only.
+        if (UserSplash is null || consentad_untickpanel is null || consenttad_tickpanel is null) return;
         if (Settings.GetInt(StoredKeys.ConsentAd) != 0)
         {
             consentad_untickpanel!.SetActive(false);

@@ -3,9 +3,10 @@ using StbImageSharp;
 
 namespace IronShift.Platform.Rendering;
 
-// Pictures (JPEG, PNG, BMP, TGA, GIF) from bytes into textures, in the engine layer, so that a
-// headless run reads them as a window run does. The decoder is a managed port of stb_image,
-// the same decoder the drawing library bundles.
+// Pictures (JPEG and PNG) from bytes into textures, in the engine layer, so that a headless run
+// reads them as a window run does. The decoder is a managed port of stb_image, the decoder the
+// drawing library bundles; its other formats are refused, since it decodes a cut-off TGA or
+// BMP without a word.
 public static class ImageDecoding
 {
     // Larger pictures are refused before any pixel is decoded.
@@ -20,6 +21,16 @@ public static class ImageDecoding
         if (data is null || data.Length == 0)
         {
             error = $"{name}: no picture data";
+            return false;
+        }
+        if (!IsJpeg(data) && !IsPng(data))
+        {
+            error = $"{name}: neither JPEG nor PNG";
+            return false;
+        }
+        if (IsJpeg(data) && !JpegHeaderIsWhole(data))
+        {
+            error = $"{name}: cut-off JPEG (its header runs past the end of the file)";
             return false;
         }
         try
@@ -54,6 +65,32 @@ public static class ImageDecoding
             // The decoder reports a damaged or cut-off file with a plain exception.
             error = $"{name}: damaged picture ({e.Message})";
             return false;
+        }
+    }
+
+    private static bool IsJpeg(byte[] data) => data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8;
+
+    private static bool IsPng(byte[] data) => data.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+
+    // The decoder loops for ever on a JPEG whose header segments run past the end of the data
+    // (a file cut short in its first bytes), so the segments are walked here first, up to the
+    // start of the scan. A cut in the scan data itself decodes, its missing part grey.
+    internal static bool JpegHeaderIsWhole(byte[] data)
+    {
+        int i = 2;
+        while (true)
+        {
+            while (i < data.Length && data[i] == 0xFF) i++;
+            if (i >= data.Length || data[i - 1] != 0xFF) return false;
+            byte marker = data[i++];
+            // Markers without a length: restarts, TEM, a stray start of image.
+            if (marker is >= 0xD0 and <= 0xD8 || marker == 0x01) continue;
+            // End of image before any scan: no picture.
+            if (marker == 0xD9 || i + 2 > data.Length) return false;
+            int length = (data[i] << 8) | data[i + 1];
+            if (length < 2 || i + length > data.Length) return false;
+            if (marker == 0xDA) return true;
+            i += length;
         }
     }
 }

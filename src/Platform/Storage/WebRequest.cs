@@ -93,7 +93,7 @@ public sealed class WebRequest : IAwaitable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ([], path + ": " + (e is FileNotFoundException ? "no such file" : Diagnostics.IoErrorText.Describe(e, path)));
+            return ([], path + ": " + (e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : Diagnostics.IoErrorText.Describe(e, path)));
         }
     }
 }
