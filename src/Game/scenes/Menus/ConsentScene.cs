@@ -122,7 +122,7 @@ public static class ConsentScene
         // Catches presses, so nothing under the panel is worked while it is open.
         dim.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
 
-        var panel = UiKit.Panel("Panel", dim, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(1440, 900));
+        var panel = UiKit.Panel("Panel", dim, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(1440, 900), UiKit.CardColor);
         UiKit.Label("Title", panel, "Privacy", 56, TextAnchor.UpperLeft, new Vector2(60, -36), new Vector2(900, 80), TextAnchor.MiddleLeft, bold: true);
         var view = UiKit.Panel("View", panel, TextAnchor.UpperLeft, new Vector2(60, -136), new Vector2(1320, 600), new Color(0f, 0f, 0f, 0.3f), 12f);
         view.gameObject.AddComponent<RectMask2D>();
