@@ -48,7 +48,7 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
                 var item = items[i];
                 if (item.graphic is UiImage img) DrawImage(img);
                 else if (item.graphic is UiText text) DrawText(text);
-                else if (item.badgeOf is { } control) DrawBadge(control);
+                else if (item.badgeOf is { } control) DrawBadge(control, item);
             }
             if (focus is not null && ReferenceEquals(focus.rectTransform.laidOutCanvas, canvases[c])) DrawFocus(focus);
         }
@@ -186,29 +186,17 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
         Rl.Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 10, thick, new Rl.Color(255, 255, 255, 235));
     }
 
-    private void DrawBadge(Selectable control)
+    private void DrawBadge(Selectable control, in UiDrawItem item)
     {
         var label = control.displayedHotkeyLabel;
         if (string.IsNullOrEmpty(label)) return;
-        SetClip(false, default);
+        SetClip(item.hasClip, item.clipRect);
         var r = control.rectTransform.screenRect;
-        float scale = control.rectTransform.screenScale.Y;
-        float size = MathF.Max(11f, 22f * scale);
+        float size = KeyBadge.FontSize(control.rectTransform.screenScale.Y);
         var textSize = Rl.Raylib.MeasureTextEx(_fonts.Bold, Utf8Cache.Get(label), size, 0f);
-        float padX = size * 0.35f, padY = size * 0.12f, inset = size * 0.25f;
-        float bw = textSize.X + padX * 2f, bh = textSize.Y + padY * 2f;
-        float x = control.hotkeyCorner switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.x + inset,
-            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => r.x + (r.width - bw) * 0.5f,
-            _ => r.xMax - bw - inset,
-        };
-        float y = control.hotkeyCorner switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.y + inset,
-            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => r.y + (r.height - bh) * 0.5f,
-            _ => r.yMax - bh - inset,
-        };
+        var badge = KeyBadge.Place(r, control.hotkeyCorner, size, textSize.X, textSize.Y);
+        var (padX, padY) = KeyBadge.TextOffset(size);
+        float x = badge.x, y = badge.y, bw = badge.width, bh = badge.height;
         byte alpha = control.IsInteractable() ? (byte)235 : (byte)110;
         Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(x, y, bw, bh), 0.45f, 6, new Rl.Color(12, 16, 24, (int)(alpha * 0.8f)));
         Rl.Raylib.DrawTextEx(_fonts.Bold, Utf8Cache.Get(label), new Vector2(MathF.Round(x + padX), MathF.Round(y + padY)), size, 0f, new Rl.Color(255, 255, 255, (int)alpha));

@@ -4,17 +4,23 @@ using IronShift.Platform.Core;
 namespace IronShift.Platform.UI;
 
 // One entry of a canvas's draw list: a graphic to draw, or — after the whole subtree of a
-// control that has a key — that control's key badge, so later siblings still cover it.
+// control that has a key — that control's key badge, so later siblings still cover it. A badge
+// is cut by the same masks as its control (a card scrolled out of a strip hides its key too).
 public readonly struct UiDrawItem
 {
-    internal UiDrawItem(Graphic? graphic, Selectable? badge)
+    internal UiDrawItem(Graphic? graphic, Selectable? badge, bool hasClip = false, Rect clipRect = default)
     {
         this.graphic = graphic;
         badgeOf = badge;
+        this.hasClip = hasClip;
+        this.clipRect = clipRect;
     }
 
     public readonly Graphic? graphic;
     public readonly Selectable? badgeOf;
+    // For a badge: the screen-pixel rect to scissor it to, when hasClip.
+    public readonly bool hasClip;
+    public readonly Rect clipRect;
 }
 
 // A screen-space overlay canvas: its objects are laid out in a reference resolution of
@@ -194,7 +200,7 @@ public sealed class Canvas : Behaviour
 
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), frame, isRoot: false, childState, ref drawIndex);
 
-        if (badge is not null) _drawList.Add(new UiDrawItem(null, badge));
+        if (badge is not null) _drawList.Add(new UiDrawItem(null, badge, state.HasClip, state.Clip));
     }
 
     // The topmost raycast target under a screen point in the last layout, or null.

@@ -206,4 +206,25 @@ public class LayoutTests : UiTest
         group.interactable = false;
         Assert.Equal(SelectionState.Disabled, row.currentState);
     }
+
+    [Fact]
+    public void A_key_badge_is_cut_by_the_masks_above_its_control_and_not_by_its_own()
+    {
+        // A strip of cards: the mask on the viewport, one card half out of it, and a free button.
+        var viewport = NewImage("viewport", _canvas, 0, 0, 400, 200);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var card = NewButton("card", viewport, 300, 0, 200, 200);
+        card.hotkey = Key.Digit4;
+        card.hotkeyLabel = "4";
+        var framed = NewButton("framed", _canvas, 600, 0, 200, 200);
+        framed.gameObject.AddComponent<RectMask2D>();
+        framed.hotkey = Key.Escape;
+        framed.hotkeyLabel = "Esc";
+        Events.LayoutAll(1280, 720);
+
+        var badges = _canvas.drawList.Where(i => i.badgeOf is not null).ToDictionary(i => i.badgeOf!.name);
+        Assert.True(badges["card"].hasClip);
+        Near(new Rect(0, 0, 400, 200).Scaled(2f / 3f), badges["card"].clipRect);
+        Assert.False(badges["framed"].hasClip);
+    }
 }

@@ -12,6 +12,8 @@ namespace IronShift.Game.Content.Ui;
 public static class UiKit
 {
     public static readonly Color PanelColor = new(0.06f, 0.08f, 0.12f, 0.78f);
+    // A dialog's card over other screens: all but opaque, so the text under it never shows through.
+    public static readonly Color CardColor = new(0.06f, 0.08f, 0.12f, 0.96f);
     public static readonly Color ButtonColor = new(0.16f, 0.19f, 0.25f, 0.92f);
     public static readonly Color AccentColor = Color.Hex("#F28C28");
     public static readonly Color TextColor = Color.white;

@@ -122,14 +122,13 @@ public static class ConsentScene
         // Catches presses, so nothing under the panel is worked while it is open.
         dim.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
 
-        var panel = UiKit.Panel("Panel", dim, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(1440, 900), new Color(0.07f, 0.09f, 0.13f, 0.98f));
+        var panel = UiKit.Panel("Panel", dim, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(1440, 900), UiKit.CardColor);
         UiKit.Label("Title", panel, "Privacy", 56, TextAnchor.UpperLeft, new Vector2(60, -36), new Vector2(900, 80), TextAnchor.MiddleLeft, bold: true);
         var view = UiKit.Panel("View", panel, TextAnchor.UpperLeft, new Vector2(60, -136), new Vector2(1320, 600), new Color(0f, 0f, 0f, 0.3f), 12f);
         view.gameObject.AddComponent<RectMask2D>();
-        var content = UiKit.Rect("Content", view, TextAnchor.UpperLeft, Vector2.Zero, new Vector2(1320, 600));
-        var text = UiKit.Label("Text", content, ConsentLayout.PrivacyFallback, 30, TextAnchor.UpperLeft, new Vector2(24, -20), new Vector2(1260, 560), TextAnchor.UpperLeft);
+        var content = UiKit.Rect("Content", view, TextAnchor.UpperLeft, Vector2.Zero, new Vector2(1320, 1700));
+        var text = UiKit.Label("Text", content, ConsentLayout.PrivacyFallback, 30, TextAnchor.UpperLeft, new Vector2(24, -20), new Vector2(1260, 1660), TextAnchor.UpperLeft);
         privacyText.privacyUI = [text];
-        content.gameObject.AddComponent<FitToText>().text = text;
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
         scroll.horizontal = false;
@@ -151,26 +150,6 @@ public static class ConsentScene
         });
         panelObject.SetActive(false);
         return panelObject;
-    }
-
-    // Grows the scrolled content to its text, which arrives deciphered after the scene is built.
-    public sealed class FitToText : Behaviour
-    {
-        private const float Margin = 40f;
-
-        public Text? text;
-
-        protected override void LateUpdate()
-        {
-            if (text is null) return;
-            float height = text.preferredHeight;
-            var box = text.rectTransform;
-            if (MathF.Abs(box.sizeDelta.Y - height) < 0.5f) return;
-            box.sizeDelta = box.sizeDelta with { Y = height };
-            var content = RectTransform.Of(gameObject);
-            var viewHeight = RectTransform.Of(transform.parent!.gameObject).sizeDelta.Y;
-            content.sizeDelta = content.sizeDelta with { Y = MathF.Max(viewHeight, height + Margin) };
-        }
     }
 
     // What a target shows until its picture arrives; the controller hides it then.

@@ -23,7 +23,6 @@ public static class MainMenuScene
     public const int DialogOrder = 10;
     public const int PrivacyOrder = 20;
     // Cards over the menu are nearly opaque, so their text reads over the busy picture.
-    private static readonly Color CardColor = new(0.06f, 0.08f, 0.12f, 0.96f);
 
     public const string HintText = "↑ ↓ or Tab to move   ·   Enter to choose   ·   Esc to go back";
     public const string WithdrawnText = "Advertising consent withdrawn: the consent screen asks again at the next start.";
@@ -170,7 +169,7 @@ public static class MainMenuScene
     private static (Image Shade, Image Card) DimmedCard(string name, Canvas canvas, Vector2 size)
     {
         var shade = UiKit.Panel(name, canvas, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(4000, 3000), new Color(0f, 0f, 0f, 0.58f), 0f);
-        return (shade, UiKit.Panel("Card", shade, TextAnchor.MiddleCenter, Vector2.Zero, size, CardColor));
+        return (shade, UiKit.Panel("Card", shade, TextAnchor.MiddleCenter, Vector2.Zero, size, UiKit.CardColor));
     }
 
     // "Opening the store" for a few seconds after more apps or rate: the loading overlay in

@@ -104,9 +104,15 @@ public sealed class AdPlaceholderScreen : Behaviour
             screen.moreGamesButton.onClick.AddListener(screen.OpenMoreGames);
         }
 
-        screen.closeButton = TextButton(panel, "Close", "X", new Vector2(-48f, -48f), new Vector2(110f, 110f), new Color(0.9f, 0.9f, 0.9f, 1f), Color.black,
+        screen.closeButton = TextButton(panel, "Close", "X", new Vector2(-48f, -48f), new Vector2(120f, 120f), new Color(0.9f, 0.9f, 0.9f, 1f), Color.black,
             TextAnchor.UpperRight);
-        screen._closeLabel = screen.closeButton.transform.GetChild(0).GetComponent<Text>();
+        // The key badge sits at the foot of the round button and the seconds or the cross above it,
+        // so neither covers the other.
+        var closeLabel = screen.closeButton.transform.GetChild(0).GetComponent<RectTransform>()!;
+        closeLabel.StretchToParent(0f, 0f, 0f, 34f);
+        screen._closeLabel = closeLabel.GetComponent<Text>();
+        screen._closeLabel!.fontSize = 40;
+        screen.closeButton.hotkeyCorner = TextAnchor.LowerCenter;
         screen.closeButton.hotkey = Key.Escape;
         screen.closeButton.hotkeyPad = GamepadButton.East;
         screen.closeButton.onClick.AddListener(screen.Close);

@@ -2,6 +2,7 @@ using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Tests.UI;
+using IronShift.Platform.UI;
 
 namespace IronShift.Platform.Tests.Packages.Services;
 
@@ -69,6 +70,30 @@ public class OfflineAdServiceTests : UiTest
         Assert.Equal([AdCallback.InterstitialShown, AdCallback.InterstitialClosed], _callbacks);
         Assert.False(_ads.IsFullScreenAdShowing);
         Assert.True(screen.WasDestroyed);
+    }
+
+    [Fact]
+    public void The_interstitials_close_key_badge_leaves_the_countdown_and_the_cross_readable()
+    {
+        Assert.True(_ads.ShowInterstitial(3));
+        Host.RunFrame();
+        var close = _ads.Screen!.closeButton!;
+        var caption = close.GetComponentInChildren<Text>()!;
+
+        // First the seconds left, then the cross.
+        foreach (bool cross in new[] { false, true })
+        {
+            Assert.Equal(cross, caption.text == "X");
+            Events.LayoutAll(1920, 1080);
+            var measurer = DefaultTextMeasurer.Instance;
+            float size = KeyBadge.FontSize(close.rectTransform.screenScale.Y);
+            var badge = KeyBadge.Place(close.rectTransform.screenRect, close.hotkeyCorner, size,
+                measurer.MeasureWidth(close.displayedHotkeyLabel, size, bold: true), size);
+            var origin = caption.rectTransform.screenRect;
+            foreach (var s in caption.segments)
+                Assert.False(badge.Overlaps(new Rect(origin.x + s.x, origin.y + s.y, s.width, s.height)), $"badge over \"{s.text}\"");
+            Host.RunSeconds(_ads.Settings.CloseDelay);
+        }
     }
 
     [Theory]
