@@ -60,7 +60,7 @@ public static class CityScene
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
         yield return null;
-        FiringSetup.Install(rig);
+        foreach (var step in FiringSetup.Steps(rig, rocketFire: false, carExplosion: null, static _ => { })) yield return step;
         yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
