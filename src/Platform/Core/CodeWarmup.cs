@@ -24,16 +24,20 @@ public static class CodeWarmup
         get { lock (Gate) return [.. Registered]; }
     }
 
-    // The caller's assembly first (its code runs first), then the engine and the registered ones.
-    public static void PrepareWithEngine(Assembly first)
+    // The caller's types under namespaceFirst first (its code runs first), then the engine and the
+    // registered assemblies, then the rest of the caller's.
+    public static void PrepareWithEngine(Assembly first, string? namespaceFirst = null)
     {
-        Prepare(first);
+        if (namespaceFirst is not null) Prepare(first, t => InNamespace(t, namespaceFirst));
         foreach (var assembly in Assemblies)
             if (assembly != first) Prepare(assembly);
+        Prepare(first, t => namespaceFirst is null || !InNamespace(t, namespaceFirst));
     }
 
+    private static bool InNamespace(Type type, string ns) => type.Namespace?.StartsWith(ns, StringComparison.Ordinal) == true;
+
     // Returns how many methods were compiled (or found compiled already).
-    public static int Prepare(Assembly assembly)
+    public static int Prepare(Assembly assembly, Func<Type, bool>? which = null)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -49,7 +53,7 @@ public static class CodeWarmup
         int prepared = 0;
         foreach (var type in types)
         {
-            if (type is null || type.ContainsGenericParameters) continue;
+            if (type is null || type.ContainsGenericParameters || (which is not null && !which(type))) continue;
             foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;

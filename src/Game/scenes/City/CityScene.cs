@@ -26,7 +26,7 @@ public static class CityScene
 
     // Compiles the game's code that a fresh gameplay scene runs first, then the engine's and the
     // renderer's that waking it and its first frame run, so the main thread does not stop for them.
-    private static void CompileAhead() => CodeWarmup.PrepareWithEngine(typeof(CityScene).Assembly);
+    private static void CompileAhead() => CodeWarmup.PrepareWithEngine(typeof(CityScene).Assembly, typeof(CityScene).Namespace);
 
     private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
     {
