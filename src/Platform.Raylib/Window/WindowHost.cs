@@ -26,6 +26,9 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Engine engine, WindowSettings settings)
     {
         _engine = engine;
+        // A scene's ahead-of-time compile covers the drawing code too.
+        CodeWarmup.Register(typeof(WindowHost).Assembly);
+        CodeWarmup.Register(typeof(Raylib_cs.Raylib).Assembly);
         LibraryLog.Attach(engine.Log);
         _window = new GameWindow(settings);
         _fonts = new FontLibrary(engine.Log.Info);

@@ -24,29 +24,9 @@ public static class CityScene
 
     public static IEnumerable<object?> Steps(Scene scene) => Steps(scene, static _ => { });
 
-    // Asks the JIT for every method of the game's code that a fresh gameplay scene runs first,
-    // so the main thread does not stop to compile them. Methods it cannot prepare (open
-    // generics) are left to the JIT as usual.
-    private static void CompileAhead()
-    {
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
-            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
-        foreach (var type in typeof(CityScene).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(all)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                try
-                {
-                    System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException)
-                {
-                }
-            }
-        }
-    }
+    // Compiles the game's code that a fresh gameplay scene runs first, then the engine's and the
+    // renderer's that waking it and its first frame run, so the main thread does not stop for them.
+    private static void CompileAhead() => CodeWarmup.PrepareWithEngine(typeof(CityScene).Assembly, typeof(CityScene).Namespace);
 
     private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
     {
@@ -80,7 +60,7 @@ public static class CityScene
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
         yield return null;
-        FiringSetup.Install(rig);
+        foreach (var step in FiringSetup.Steps(rig, rocketFire: false, carExplosion: null, static _ => { })) yield return step;
         yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();

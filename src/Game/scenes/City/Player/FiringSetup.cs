@@ -15,6 +15,7 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 
 namespace IronShift.Game.Scenes.City.Player;
@@ -36,6 +37,15 @@ public static class FiringSetup
     // holding the selected kit weapon (kills counted as they happen).
     public static FiringRig Install(PlayerRigResult rig, bool rocketFire = false, GameObject? carExplosion = null)
     {
+        FiringRig? firing = null;
+        SceneSteps.RunAll(Steps(rig, rocketFire, carExplosion, f => firing = f));
+        return firing!;
+    }
+
+    // The same in steps of a few milliseconds, for a scene loaded behind a loading bar; the
+    // objects are made in the same order as Install makes them. done gets the rig at the end.
+    public static IEnumerable<object?> Steps(PlayerRigResult rig, bool rocketFire, GameObject? carExplosion, Action<FiringRig> done)
+    {
         var c = rig.Controller;
         var rocket = RocketTemplate();
         var rocketClip = SoundBank.Shared.Rocket;
@@ -51,6 +61,7 @@ public static class FiringSetup
             pod.rocketsound = rocketClip;
             pod.player = source;
         }
+        yield return null;
 
         var launchers = new[]
         {
@@ -59,7 +70,13 @@ public static class FiringSetup
             Launcher("Cannon", ProjectileKind.Bullet, coolDown: 0.5f, damage: 45, SoundBank.Shared.Gun),
             Launcher("Seeker", ProjectileKind.Missile, coolDown: 1.5f, damage: 90, rocketClip),
         };
-        var models = RobotWeapons(rig);
+        yield return null;
+        var models = new GameObject?[WeaponController.WeaponCount];
+        for (int i = 0; i < models.Length; i++)
+        {
+            models[i] = RobotWeapon(rig, i);
+            yield return null;
+        }
 
         var controlsRect = RectTransform.Of(rig.Controls);
         var weaponButton = UiKit.Button(WeaponButtonName, controlsRect, "WEAPON", TextAnchor.LowerRight,
@@ -68,6 +85,7 @@ public static class FiringSetup
         // The chosen weapon's icon on both fire buttons: the selector sets the robot's, and the
         // vehicles' follows it after every change.
         var icons = WeaponIcons.All(rig.Palette);
+        yield return null;
         var robotIcon = FireIcon(rig.FireButton, icons[0]);
         var vehicleIcon = FireIcon(rig.FireCarButton, icons[0]);
 
@@ -97,24 +115,19 @@ public static class FiringSetup
             Hold(rig.FireCarButton, weapons);
         }
 
-        return new FiringRig { Weapons = weapons, KillReporter = reporter, Rules = rules, WeaponButton = weaponButton, Launchers = launchers };
+        done(new FiringRig { Weapons = weapons, KillReporter = reporter, Rules = rules, WeaponButton = weaponButton, Launchers = launchers });
     }
 
     // One model per weapon on the robot's right shoulder, riding with its chest; the first is shown.
-    private static GameObject?[] RobotWeapons(PlayerRigResult rig)
+    private static GameObject RobotWeapon(PlayerRigResult rig, int index)
     {
         var robot = rig.Robot.transform;
         var torso = robot.Find(RobotModel.Hips + "/" + RobotModel.Torso) ?? robot;
-        var models = new GameObject?[WeaponController.WeaponCount];
-        for (int i = 0; i < models.Length; i++)
-        {
-            var model = RobotWeaponModels.Build(rig.Palette, i).Root;
-            model.transform.SetParent(torso, false);
-            model.transform.SetPositionAndRotation(robot.TransformPoint(RobotWeaponModels.ShoulderMount), robot.rotation);
-            model.SetActive(i == 0);
-            models[i] = model;
-        }
-        return models;
+        var model = RobotWeaponModels.Build(rig.Palette, index).Root;
+        model.transform.SetParent(torso, false);
+        model.transform.SetPositionAndRotation(robot.TransformPoint(RobotWeaponModels.ShoulderMount), robot.rotation);
+        model.SetActive(index == 0);
+        return model;
     }
 
     // The icon sits above the button's caption, which moves to the bottom edge.
