@@ -84,9 +84,8 @@ internal static class Launcher
         using var host = new HeadlessHost(log, settings, buildList, randomSeed: seed);
         using var recorder = options.Record is null ? null : new InputRecorder(options.Record);
         int? frameLimit = options.Frames ?? (replayBackend is null ? null : (int)Math.Min(int.MaxValue, replayBackend.LastFrame));
-        host.Engine.Services.Register<IAnalyticsService>(
-            new OfflineAnalyticsService(Path.Combine(dataDir, OfflineAnalyticsService.EventsFileName), log));
-        RegisterAdsAndMessages(host.Engine, dataDir, log, inWindow: !options.Headless);
+        // A window run opens links in the desktop's browser, a headless one only logs them.
+        OfflineServices.Install(host.Engine, dataDir, log, options.Headless ? new LogLinkOpener(log) : new DesktopLinkOpener(log));
 
         if (options.WinAfter is { } win) WinAfter.Install(host.Engine, win);
         if (options.RestartEvery is { } every) RestartEvery.Install(host.Engine, every);
@@ -144,17 +143,6 @@ internal static class Launcher
         timings?.Print(stdout);
         if (comparison is not null) stdout.WriteLine(comparison);
         return ExitOk;
-    }
-
-    // The offline ad and messaging services with the house adverts' banner strip; a window run
-    // opens links in the desktop's browser, a headless one only logs them.
-    private static void RegisterAdsAndMessages(Engine engine, string dataDir, ConsoleLog log, bool inWindow)
-    {
-        var ads = new OfflineAdService(engine, AdSettings.Load(AdSettings.PathIn(dataDir), log));
-        engine.Services.Register<IAdService>(ads);
-        AdBannerView.Create(engine, ads);
-        engine.Services.Register<IMessagingService>(new OfflineMessagingService(engine, OfflineMessagingService.InboxIn(dataDir)));
-        engine.Services.Register<ILinkOpener>(inWindow ? new DesktopLinkOpener(log) : new LogLinkOpener(log));
     }
 
     private static void UseInput(Engine engine, ReplayBackend? replay, InputRecorder? recorder)

@@ -26,13 +26,7 @@ internal static class FirstStart
         using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSeed: 0))
         {
             var engine = host.Engine;
-            engine.Services.Register<IAnalyticsService>(
-                new OfflineAnalyticsService(Path.Combine(data, OfflineAnalyticsService.EventsFileName), log));
-            var ads = new OfflineAdService(engine, AdSettings.Load(AdSettings.PathIn(data), log));
-            engine.Services.Register<IAdService>(ads);
-            AdBannerView.Create(engine, ads);
-            engine.Services.Register<IMessagingService>(new OfflineMessagingService(engine, OfflineMessagingService.InboxIn(data)));
-            engine.Services.Register<ILinkOpener>(new LogLinkOpener(log));
+            OfflineServices.Install(engine, data, log, new LogLinkOpener(log));
             host.Load(0);
 
             using var recorder = new InputRecorder(raw);

@@ -45,8 +45,7 @@ string? failure = null;
 Pilot pilot;
 using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSeed: 0))
 {
-    host.Engine.Services.Register<IAnalyticsService>(
-        new OfflineAnalyticsService(Path.Combine(data, OfflineAnalyticsService.EventsFileName), log));
+    OfflineServices.Install(host.Engine, data, log, new LogLinkOpener(log));
     GlobalScripts.CurrLevelIndex = 0;
     host.Load(SceneNames.Gameplay);
 
