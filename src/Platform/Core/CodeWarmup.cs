@@ -26,11 +26,9 @@ public static class CodeWarmup
 
     // The caller's types under namespaceFirst first (its code runs first), then the engine and the
     // registered assemblies, then the rest of the caller's.
-    // firstDone is called once the types under namespaceFirst are compiled.
-    public static void PrepareWithEngine(Assembly first, string? namespaceFirst = null, Action? firstDone = null)
+    public static void PrepareWithEngine(Assembly first, string? namespaceFirst = null)
     {
         if (namespaceFirst is not null) Prepare(first, t => InNamespace(t, namespaceFirst));
-        firstDone?.Invoke();
         foreach (var assembly in Assemblies)
             if (assembly != first) Prepare(assembly);
         Prepare(first, t => namespaceFirst is null || !InNamespace(t, namespaceFirst));

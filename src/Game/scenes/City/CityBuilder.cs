@@ -24,13 +24,11 @@ public static class CityBuilder
 
     // The same build in steps of a few milliseconds each, for a load that must keep the frames
     // going; the pictures are made on worker threads meanwhile. done gets the layout at the end.
-    // The first heavy step waits for ready, when given (the scene's code compiled on a worker:
-    // otherwise this thread compiles it inside that step's frame).
-    internal static IEnumerable<object?> Steps(Scene scene, Palette palette, Action<CityLayout> done, Task? ready = null)
+    internal static IEnumerable<object?> Steps(Scene scene, Palette palette, Action<CityLayout> done)
     {
         var textures = Task.Run(() => CityMaterials.Textures(palette));
         Light(scene, palette);
-        yield return ready is null ? textures : Task.WhenAll(textures, ready);
+        yield return textures;
 
         var w = new CityWork(palette, textures.Result);
         var props = new CityProps(palette);

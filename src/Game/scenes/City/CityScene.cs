@@ -26,23 +26,7 @@ public static class CityScene
 
     // Compiles the game's code that a fresh gameplay scene runs first, then the engine's and the
     // renderer's that waking it and its first frame run, so the main thread does not stop for them.
-    // The returned task completes when the scene's own types are compiled (the rest goes on).
-    private static Task CompileAhead()
-    {
-        var own = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                CodeWarmup.PrepareWithEngine(typeof(CityScene).Assembly, typeof(CityScene).Namespace, own.SetResult);
-            }
-            finally
-            {
-                own.TrySetResult();
-            }
-        });
-        return own.Task;
-    }
+    private static void CompileAhead() => CodeWarmup.PrepareWithEngine(typeof(CityScene).Assembly, typeof(CityScene).Namespace);
 
     private static IEnumerable<object?> Steps(Scene scene, Action<CityLayout> done)
     {
@@ -53,10 +37,10 @@ public static class CityScene
         {
             foreach (var name in Content.Sounds.SoundNames.All) Content.Sounds.SoundBank.Shared.Get(name);
         });
-        var ownCode = CompileAhead();
+        _ = Task.Run(CompileAhead);
         var palette = new Palette();
         CityLayout? built = null;
-        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c, ownCode)) yield return step;
+        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
         var city = built!;
         foreach (var step in MissionContent.Steps(city, palette, static _ => { })) yield return step;
 
