@@ -37,6 +37,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader();
         _material = Rl.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        // The sorts' code over this struct is compiled now, at start-up, not on the first
+        // frame that draws a world.
+        Span<DrawItem> two = [new DrawItem { Depth = 1f }, new DrawItem { MaterialKey = 1 }];
+        two.Sort(_byMaterial);
+        two.Sort(_farToNear);
     }
 
     internal LitShader Shader => _shader;

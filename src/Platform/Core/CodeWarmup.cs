@@ -32,6 +32,103 @@ public static class CodeWarmup
         foreach (var assembly in Assemblies)
             if (assembly != first) Prepare(assembly);
         Prepare(first, t => namespaceFirst is null || !InNamespace(t, namespaceFirst));
+        foreach (var type in ValueTypeGenerics([first, .. Assemblies])) PrepareClosed(type);
+        StepThrowawayWorld();
+    }
+
+    // The closed generic types over value types that the assemblies' fields hold (a list of
+    // structs, a set of pairs): each such instantiation has its own code, which compiling the
+    // assemblies' own methods does not reach, so the first frame that used one paid for it.
+    public static IReadOnlyCollection<Type> ValueTypeGenerics(IEnumerable<Assembly> assemblies)
+    {
+        const BindingFlags fields = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
+            | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var found = new HashSet<Type>();
+        foreach (var assembly in assemblies)
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type is null || type.ContainsGenericParameters) continue;
+                foreach (var field in type.GetFields(fields)) Collect(field.FieldType, found);
+            }
+        return found;
+    }
+
+    private static void Collect(Type type, HashSet<Type> found)
+    {
+        if (type.IsArray || type.IsByRef || type.IsPointer)
+        {
+            if (type.GetElementType() is { } element) Collect(element, found);
+            return;
+        }
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return;
+        var args = type.GetGenericArguments();
+        foreach (var a in args) Collect(a, found);
+        if (args.Any(a => a.IsValueType) && found.Add(type))
+            foreach (var nested in type.GetNestedTypes())
+                if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == args.Length)
+                    found.Add(nested.MakeGenericType(args));
+    }
+
+    private static void PrepareClosed(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
+            | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var instantiation = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+        IEnumerable<MethodBase> methods;
+        try
+        {
+            methods = type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)).ToArray();
+        }
+        catch (Exception e) when (e is TypeLoadException or NotSupportedException or ArgumentException)
+        {
+            return;
+        }
+        foreach (var method in methods)
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException
+                or BadImageFormatException or TypeLoadException or MissingMethodException)
+            {
+            }
+        }
+    }
+
+    // A small world of its own, stepped on this thread without the shared worker pool: the
+    // physics library's generic buffers and broad phase over its own structs get compiled here
+    // instead of on the first frame of a scene with bodies.
+    private static void StepThrowawayWorld()
+    {
+        var world = new Jitter2.World();
+        try
+        {
+            var ground = world.CreateRigidBody();
+            ground.AddShape(new Jitter2.Collision.Shapes.BoxShape(10f, 1f, 10f));
+            ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+            var box = world.CreateRigidBody();
+            box.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+            box.Position = new Jitter2.LinearMath.JVector(0f, 0.9f, 0f);
+            for (int i = 0; i < 3; i++) world.Step(1f / 60f, multiThread: false);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    private static Type?[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types;
+        }
     }
 
     private static bool InNamespace(Type type, string ns) => type.Namespace?.StartsWith(ns, StringComparison.Ordinal) == true;
@@ -41,15 +138,7 @@ public static class CodeWarmup
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        Type?[] types;
-        try
-        {
-            types = assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types;
-        }
+        var types = TypesOf(assembly);
         int prepared = 0;
         foreach (var type in types)
         {

@@ -15,8 +15,34 @@ public sealed class WarmupClosed : WarmupShapes<string>
     public override string Make() => "made";
 }
 
+public struct WarmupPair
+{
+    public int A, B;
+}
+
+// Fields whose generic types need code of their own (over structs) and ones that share it.
+public sealed class WarmupHolder
+{
+    public List<WarmupPair> Pairs = new();
+    public Dictionary<string, HashSet<long>[]> ByName = new();
+    public HashSet<string> Names = new();
+    public static List<WarmupHolder> All = new();
+}
+
 public class CodeWarmupTests
 {
+    [Fact]
+    public void the_generic_types_over_structs_held_in_fields_are_found_with_their_nested_ones_and_shared_ones_are_left()
+    {
+        var found = CodeWarmup.ValueTypeGenerics([typeof(WarmupHolder).Assembly]);
+        Assert.Contains(typeof(List<WarmupPair>), found);
+        Assert.Contains(typeof(List<WarmupPair>.Enumerator), found);
+        Assert.Contains(typeof(HashSet<long>), found);
+        Assert.DoesNotContain(typeof(HashSet<string>), found);
+        Assert.DoesNotContain(typeof(List<WarmupHolder>), found);
+        Assert.DoesNotContain(typeof(Dictionary<string, HashSet<long>[]>), found);
+    }
+
     [Fact]
     public void preparing_an_assembly_with_generics_and_abstract_members_compiles_the_rest_without_throwing()
     {
