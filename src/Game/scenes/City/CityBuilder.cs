@@ -24,11 +24,13 @@ public static class CityBuilder
 
     // The same build in steps of a few milliseconds each, for a load that must keep the frames
     // going; the pictures are made on worker threads meanwhile. done gets the layout at the end.
-    internal static IEnumerable<object?> Steps(Scene scene, Palette palette, Action<CityLayout> done)
+    // The first heavy step waits for ready too, when given (the code compiled on a worker:
+    // otherwise this thread compiles what that step first runs inside its frame).
+    internal static IEnumerable<object?> Steps(Scene scene, Palette palette, Action<CityLayout> done, Task? ready = null)
     {
         var textures = Task.Run(() => CityMaterials.Textures(palette));
         Light(scene, palette);
-        yield return textures;
+        yield return ready is null ? textures : Task.WhenAll(textures, ready);
 
         var w = new CityWork(palette, textures.Result);
         var props = new CityProps(palette);

@@ -32,15 +32,16 @@ public static class CityScene
     {
         // Every sound is synthesized on a worker meanwhile, one after another so the workers
         // leave cores to the frames; the dialogs take theirs at the end. The scene's code is
-        // compiled on another, ahead of the steps that first run it.
+        // compiled on another; the first heavy step waits for all of it, since what that step
+        // runs first reaches well outside the scene's own namespace (engine, collections).
         var sounds = Task.Run(() =>
         {
             foreach (var name in Content.Sounds.SoundNames.All) Content.Sounds.SoundBank.Shared.Get(name);
         });
-        _ = Task.Run(CompileAhead);
+        var compiled = Task.Run(CompileAhead);
         var palette = new Palette();
         CityLayout? built = null;
-        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c)) yield return step;
+        foreach (var step in CityBuilder.Steps(scene, palette, c => built = c, compiled)) yield return step;
         var city = built!;
         foreach (var step in MissionContent.Steps(city, palette, static _ => { })) yield return step;
 
