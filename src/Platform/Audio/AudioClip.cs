@@ -29,6 +29,8 @@ public sealed class AudioClip
     public string name { get; }
     public int Id { get; }
     public ReadOnlySpan<float> Samples => _samples;
+    // For the mixer, which reads without copying; never written.
+    internal float[] SamplesArray => _samples;
     public int sampleCount => _samples.Length;
     public int frequency => SampleRate;
 

@@ -7,8 +7,9 @@ namespace IronShift.Platform.Audio;
 //
 // A source keeps its own play clock in real (unscaled) time, so music and menu sounds go on
 // while the game is paused with time scale 0, and a clip that does not loop stops "playing"
-// once its length (over the pitch) has passed — in the headless host too. The audio system
-// turns what the sources want into backend voices once a frame.
+// once its length (over the pitch) has passed — in the headless host too. An effect already
+// sounding when the time scale reaches 0 is held, clock and all, until the game goes on. The
+// audio system turns what the sources want into backend voices once a frame.
 //
 // Things to be aware of:
 // - clip and loop are taken when Play is called; changing them affects the next Play.
@@ -48,6 +49,8 @@ public sealed class AudioSource : Behaviour
     internal bool VoicePaused;
     internal float SentVolume, SentPitch;
     internal int SystemSlot = -1;
+    // Held by the system while the game's time scale is 0.
+    internal bool HeldByHalt;
 
     public float volume
     {
@@ -85,6 +88,7 @@ public sealed class AudioSource : Behaviour
         PlayId++;
         _playing = true;
         _paused = false;
+        HeldByHalt = false;
         _time = 0f;
         _playFrame = Time.frameCount;
     }
@@ -101,6 +105,7 @@ public sealed class AudioSource : Behaviour
     {
         _playing = false;
         _paused = false;
+        HeldByHalt = false;
         _time = 0f;
         _system?.StopOneShots(this);
     }
@@ -121,7 +126,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void Update()
     {
         // The frame of Play does not count: the voice starts at the end of that frame.
-        if (!_playing || _paused || Time.frameCount == _playFrame) return;
+        if (!_playing || _paused || HeldByHalt || Time.frameCount == _playFrame) return;
         _time += Time.unscaledDeltaTime * _pitch;
         float length = PlayingClip!.length;
         if (_time < length) return;
@@ -148,6 +153,7 @@ public sealed class AudioSource : Behaviour
         PlayId = VoicePlayId = 0;
         Voice = 0;
         VoicePaused = false;
+        HeldByHalt = false;
         SystemSlot = -1;
     }
 

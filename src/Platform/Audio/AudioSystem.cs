@@ -7,6 +7,11 @@ namespace IronShift.Platform.Audio;
 // differences to the backend, so every backend call happens on the game loop thread and a
 // play-and-stop within one frame costs nothing. One per engine,
 // kept in Engine.Services; Update allocates nothing once its lists have grown.
+//
+// While the game's time scale is 0 the effects that were sounding when it stopped are held
+// (sources and one-shots, their clocks too) and resume with the game; the music plays on, and
+// so do effects started during the pause (a dialog's clicks). The same clip shot twice on one
+// source within a frame sounds once, at the louder of the two volumes.
 public sealed class AudioSystem
 {
     // Beyond this many one-shots at once the oldest is cut off.
@@ -16,6 +21,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new(32);
     private readonly List<OneShot> _oneShots = new(MaxOneShots);
     private readonly List<int> _voicesToStop = new(16);
+    private bool _gameHalted;
 
     private struct OneShot
     {
@@ -23,7 +29,7 @@ public sealed class AudioSystem
         public AudioClip Clip;
         public float VolumeScale;
         public int Voice;
-        public bool Started, VoicePaused;
+        public bool Started, VoicePaused, Held;
         // Seconds of the clip still to play.
         public float Remaining;
         public float SentVolume, SentPitch;
@@ -80,9 +86,31 @@ public sealed class AudioSystem
         for (int i = 0; i < _voicesToStop.Count; i++) Backend.StopVoice(_voicesToStop[i]);
         _voicesToStop.Clear();
 
+        bool halted = _engine.Time.timeScale == 0f;
+        if (halted != _gameHalted)
+        {
+            _gameHalted = halted;
+            HoldEffects(halted);
+        }
         for (int i = 0; i < _sources.Count; i++) UpdateSource(_sources[i]);
         UpdateOneShots(_engine.Time.unscaledDeltaTime);
         Backend.Update();
+    }
+
+    // Holds (or lets go) the effects already sounding; the music is never held.
+    private void HoldEffects(bool hold)
+    {
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            s.HeldByHalt = hold && s.group == AudioGroup.Effects && s.WantsVoice && s.Voice != 0;
+        }
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var shot = _oneShots[i];
+            shot.Held = hold && shot.Owner.group == AudioGroup.Effects && shot.Started;
+            _oneShots[i] = shot;
+        }
     }
 
     // ---- called by the sources ----
@@ -111,6 +139,14 @@ public sealed class AudioSystem
 
     internal void QueueOneShot(AudioSource owner, AudioClip clip, float volumeScale)
     {
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var queued = _oneShots[i];
+            if (queued.Started || queued.Owner != owner || queued.Clip != clip) continue;
+            queued.VolumeScale = Math.Max(queued.VolumeScale, volumeScale);
+            _oneShots[i] = queued;
+            return;
+        }
         if (_oneShots.Count == MaxOneShots)
         {
             if (_oneShots[0].Voice != 0) _voicesToStop.Add(_oneShots[0].Voice);
@@ -154,11 +190,12 @@ public sealed class AudioSystem
         }
         if (s.Voice == 0) return;
 
-        if (s.Paused != s.VoicePaused)
+        bool paused = s.Paused || s.HeldByHalt;
+        if (paused != s.VoicePaused)
         {
-            if (s.Paused) Backend.PauseVoice(s.Voice);
+            if (paused) Backend.PauseVoice(s.Voice);
             else Backend.ResumeVoice(s.Voice);
-            s.VoicePaused = s.Paused;
+            s.VoicePaused = paused;
         }
         if (volume != s.SentVolume)
         {
@@ -182,7 +219,7 @@ public sealed class AudioSystem
             var owner = shot.Owner;
             float volume = owner.AudibleVolume * shot.VolumeScale * Mixer.VolumeOf(owner.group);
             float pitch = owner.pitch;
-            bool paused = owner.Paused;
+            bool paused = owner.Paused || shot.Held;
 
             if (!shot.Started)
             {

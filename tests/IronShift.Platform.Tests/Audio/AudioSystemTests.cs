@@ -84,9 +84,13 @@ public class AudioSystemTests : AudioTest
     [Fact]
     public void The_oldest_one_shot_is_cut_off_when_too_many_play_at_once()
     {
+        // One shot a frame: shots of one clip within a frame sound once.
         var gun = NewSource(null);
-        for (int i = 0; i <= AudioSystem.MaxOneShots; i++) gun.PlayOneShot(_shot);
-        Frame();
+        for (int i = 0; i < AudioSystem.MaxOneShots; i++)
+        {
+            gun.PlayOneShot(_shot);
+            Frame();
+        }
         Assert.Equal(AudioSystem.MaxOneShots, Audio.VoiceCount);
 
         gun.PlayOneShot(_shot);
