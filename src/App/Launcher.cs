@@ -1,3 +1,4 @@
+using IronShift.Game.Menus;
 using IronShift.Game.Scenes;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
@@ -100,6 +101,7 @@ internal static class Launcher
         string? comparison = null;
         if (options.Headless)
         {
+            SettingsValues.Apply(host.Engine);
             host.Load(firstScene);
             UseInput(host.Engine, replayBackend, recorder);
             frames = frameLimit ?? DefaultHeadlessFrames;
@@ -128,6 +130,8 @@ internal static class Launcher
                 Multisampling = false,
             };
             using var windowHost = new WindowHost(host.Engine, window) { FixedStep = options.FixedStep || deterministic };
+            // The stored window gives way to one chosen on the command line.
+            SettingsValues.Apply(host.Engine, display: options.Size is null && !options.Fullscreen);
             host.Load(firstScene);
             UseInput(host.Engine, replayBackend, recorder);
             timings = options.Timings ? new FrameTimings(options.Frames ?? 100_000) : null;

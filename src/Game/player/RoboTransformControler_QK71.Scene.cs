@@ -101,7 +101,20 @@ public partial class RoboTransformControler_QK71
         _stick.speed = _stick.speed with { Y = speed };
     }
 
-    private void StickVertical() => _stick?.SetVerticalAction(JoystickAction.Translate, JoystickAxis.Y);
+    // In flight the stick's up climbs, or dives when the player's settings invert the pitch.
+    private void StickVertical()
+    {
+        if (_stick is null) return;
+        _stick.SetVerticalAction(JoystickAction.Translate, JoystickAxis.Y);
+        float climb = MathF.Abs(_stick.speed.Y);
+        _stick.speed = _stick.speed with { Y = Menus.SettingsValues.InvertPitch(Engine.Settings) ? -climb : climb };
+    }
+
+    // The settings changed while a flight may be under way.
+    public void RefreshFlightPitch()
+    {
+        if (_stick is not null && _stick.verticalAction == JoystickAction.Translate) StickVertical();
+    }
 
     private void TrackOnMinimap(GameObject? form)
     {

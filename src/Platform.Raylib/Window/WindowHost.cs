@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly FontLibrary _fonts;
     private readonly RaylibAudioBackend _audioBackend;
     private bool _disposed;
+    private int _displayVersion;
 
     public WindowHost(Engine engine, WindowSettings settings)
     {
@@ -72,6 +73,7 @@ public sealed class WindowHost : IDisposable
             BeforeFrame?.Invoke();
             _engine.Tick(dt);
             if (_engine.Input.FullscreenToggled) _window.ToggleFullscreen();
+            ApplyDisplayRequest();
             AfterFrame?.Invoke();
             frames++;
             if (last || _engine.QuitRequested) break;
@@ -87,6 +89,20 @@ public sealed class WindowHost : IDisposable
         var r = new DrawComparison(_engine, _renderer).Run(blocks, framesPerBlock, FixedFrameDelta);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"draw comparison: {r.Objects} objects, {r.Frames} frames each, ours median {r.OursMedianMs:0.000} ms ({r.OursFps:0} fps), bare loop median {r.BareMedianMs:0.000} ms, ratio {r.Ratio:0.00}");
+    }
+
+    // The game's latest fullscreen and window-size request, once. The size is the windowed one:
+    // leaving fullscreen first, entering it last, so the window comes back at that size.
+    private void ApplyDisplayRequest()
+    {
+        var display = DisplaySettings.For(_engine);
+        if (display.Version == _displayVersion) return;
+        _displayVersion = display.Version;
+        bool? full = display.RequestedFullscreen;
+        if (full == false && _window.IsFullscreen) _window.ToggleFullscreen();
+        if (display.RequestedSize is { } size && !_window.IsFullscreen) Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
+        if (full == true && !_window.IsFullscreen) _window.ToggleFullscreen();
+        _engine.Input.SetScreenSize(_window.Width, _window.Height);
     }
 
     // Saves the next frame's picture (for a screenshot key or a test hook).

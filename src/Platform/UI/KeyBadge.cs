@@ -1,7 +1,7 @@
 namespace IronShift.Platform.UI;
 
-// Where a control's key badge goes: a small dark tag with the key's name, inset from the
-// control's hotkeyCorner. Sizes are in the units of the rect given (screen pixels when
+// Where a control's key badge goes: a small dark tag with the key's name at the control's
+// hotkeyCorner. Sizes are in the units of the rect given (screen pixels when
 // drawing); scale is the control's screen scale, so the badge grows with the canvas.
 public static class KeyBadge
 {
@@ -19,11 +19,13 @@ public static class KeyBadge
             TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => control.x + (control.width - bw) * 0.5f,
             _ => control.xMax - bw - inset,
         };
+        // Top and bottom badges sit astride the control's edge: inside the corner they covered
+        // the ends of a caption as wide as the control (a centred caption starts lower).
         float y = corner switch
         {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => control.y + inset,
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => control.y - bh * 0.5f,
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => control.y + (control.height - bh) * 0.5f,
-            _ => control.yMax - bh - inset,
+            _ => control.yMax - bh * 0.5f,
         };
         return new Rect(x, y, bw, bh);
     }

@@ -22,6 +22,7 @@ public static class MainMenuScene
     public const int HintOrder = 1;
     public const int DialogOrder = 10;
     public const int PrivacyOrder = 20;
+    public const int SettingsOrder = 30;
     // Cards over the menu are nearly opaque, so their text reads over the busy picture.
 
     public const string HintText = "↑ ↓ or Tab to move   ·   Enter to choose   ·   Esc to go back";
@@ -66,7 +67,10 @@ public static class MainMenuScene
         var rate = UiKit.Button("Rate", panel, "RATE US", TextAnchor.UpperCenter, new Vector2(0, -540), size, Key.R);
         rate.onClick.AddPersistentListener(menu, nameof(MainMenu_QK71.FeedBack));
         rate.gameObject.AddComponent<RateUS>();
-        var privacyButton = UiKit.Button("Privacy", panel, "PRIVACY", TextAnchor.UpperCenter, new Vector2(0, -660), size, Key.P);
+        var half = new Vector2(242, 104);
+        var privacyButton = UiKit.Button("Privacy", panel, "PRIVACY", TextAnchor.UpperCenter, new Vector2(-129, -660), half, Key.P);
+        var settingsButton = UiKit.Button("Settings", panel, "SETTINGS", TextAnchor.UpperCenter, new Vector2(129, -660), half, Key.S);
+        settingsButton.onClick.AddPersistentListener(SettingsPanel.Build(SettingsOrder), nameof(SettingsMenu.Open));
         var exit = UiKit.Button("Exit", panel, "EXIT", TextAnchor.UpperCenter, new Vector2(0, -780), size, Key.Escape);
         exit.hotkeyPad = GamepadButton.East;
         exit.onClick.AddPersistentListener(menu, nameof(MainMenu_QK71.Exit));

@@ -4,6 +4,7 @@ using IronShift.Game.Content.Ui;
 using IronShift.Game.Menus;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
+using IronShift.Game.Scenes.Menus;
 using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
@@ -22,6 +23,7 @@ public static class MissionUi
     public const int HudOrder = 10;
     public const int BriefingOrder = 20;
     public const int DialogOrder = 30;
+    public const int SettingsOrder = 40;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Vector2 DialogButton = new(250, 100);
@@ -78,11 +80,14 @@ public static class MissionUi
         // ---- dialogs ----
         var top = UiKit.Canvas("Mission Dialogs", DialogOrder);
 
-        var paused = Dialog("paused", top, "PAUSED", "Take a breath, pilot.", 3, out var pausedCard);
-        var resume = Row(pausedCard, 0, 3, "RESUME", Key.Enter, primary: true);
+        var paused = Dialog("paused", top, "PAUSED", "Take a breath, pilot.", 4, out var pausedCard);
+        var resume = Row(pausedCard, 0, 4, "RESUME", Key.Enter, primary: true);
         AlsoOnKey(resume, Key.Space);
         resume.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.Btn_Resume));
-        var pausedDialog = Exits(paused, pausedCard, dialogs, 1, 3);
+        var pausedDialog = Exits(paused, pausedCard, dialogs, 1, 4);
+        var settings = SettingsPanel.Build(SettingsOrder);
+        var settingsButton = Row(pausedCard, 3, 4, "SETTINGS", Key.S, fontSize: 30);
+        settingsButton.onClick.AddPersistentListener(settings, nameof(SettingsMenu.Open));
 
         var success = Dialog("success", top, "MISSION COMPLETE", "", 4, out var successCard);
         var finalTime = UiKit.Label("finalTime", successCard, "Time recorded: 0 Sec", 34, TextAnchor.UpperCenter,

@@ -66,7 +66,10 @@ internal sealed class PlayerHud
         minimap.range = 120f;
         minimap.mode = MinimapMode.HeadingUp;
 
-        UiKit.Label("Health label", canvas, "HEALTH", 24, TextAnchor.LowerLeft, new Vector2(44, 88), new Vector2(200, 32), TextAnchor.MiddleLeft, bold: true, color: UiKit.MutedText);
+        // On a dark tag, so it reads over pale pavement.
+        var healthTag = UiKit.Panel("Health label back", canvas, TextAnchor.LowerLeft, new Vector2(40, 86), new Vector2(150, 38), radius: 10f);
+        healthTag.raycastTarget = false;
+        UiKit.Label("Health label", healthTag, "HEALTH", 24, TextAnchor.MiddleLeft, new Vector2(14, 0), new Vector2(130, 32), TextAnchor.MiddleLeft, bold: true);
         var health = UiKit.Bar("healthBar", canvas, TextAnchor.LowerLeft, new Vector2(40, 40), new Vector2(460, 40), HealthColor, 1f);
 
         // What the transformation sequences hide and show as one.
