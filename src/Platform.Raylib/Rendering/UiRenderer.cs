@@ -188,7 +188,7 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
 
     private void DrawBadge(Selectable control, in UiDrawItem item)
     {
-        var label = control.displayedHotkeyLabel;
+        var label = control.badgeLabel;
         if (string.IsNullOrEmpty(label)) return;
         SetClip(item.hasClip, item.clipRect);
         var r = control.rectTransform.screenRect;

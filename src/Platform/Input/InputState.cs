@@ -13,7 +13,9 @@ public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase p
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.Period + 1;
-    private const int PadButtonCount = (int)GamepadButton.DpadRight + 1;
+    private const int PadButtonCount = (int)GamepadButton.RightTrigger + 1;
+    // Trigger travel (0..1) at which a trigger counts as pressed.
+    private const float TriggerPress = 0.5f;
     private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
     private const int PointerButtonCount = 3;
 
@@ -37,6 +39,9 @@ public sealed class InputState
 
     // Below this a stick counts as centred.
     public float DeadZone { get; set; } = 0.2f;
+
+    // The device of the last press, stick push or pointer move; the keyboard until the pad is used.
+    public InputDevice lastDevice { get; private set; } = InputDevice.KeyboardMouse;
 
     public Vector2 pointerPosition { get; private set; }
     public float wheel { get; private set; }
@@ -80,6 +85,7 @@ public sealed class InputState
     private void Apply(InputEvent e, bool allowDefer)
     {
         _frameEvents.Add(e);
+        NoteDevice(e);
         switch (e.Kind)
         {
             case InputEventKind.KeyDown:
@@ -100,7 +106,17 @@ public sealed class InputState
                 else Release(_padHeld, _padUp, e.Code);
                 break;
             case InputEventKind.GamepadAxisMove:
-                if ((uint)e.Code < (uint)_padAxis.Length) _padAxis[e.Code] = Math.Clamp(e.X, -1f, 1f);
+                if ((uint)e.Code >= (uint)_padAxis.Length) break;
+                if (TriggerButton(e.Code) is { } trigger)
+                {
+                    int code = (int)trigger;
+                    bool pressed = e.X >= TriggerPress;
+                    // A trigger pulled and let go in one frame still presses, as a button does.
+                    if (!pressed && allowDefer && _padDown[code]) { _deferred.Add(e); _frameEvents.RemoveAt(_frameEvents.Count - 1); break; }
+                    if (pressed) Press(_padHeld, _padDown, code);
+                    else Release(_padHeld, _padUp, code);
+                }
+                _padAxis[e.Code] = Math.Clamp(e.X, -1f, 1f);
                 break;
             case InputEventKind.PointerMove:
                 pointerPosition = new Vector2(e.X, e.Y);
@@ -120,6 +136,30 @@ public sealed class InputState
                 break;
             case InputEventKind.Wheel: wheel += e.X; break;
             case InputEventKind.Resize: screenSize = new Vector2(e.X, e.Y); break;
+        }
+    }
+
+    private static GamepadButton? TriggerButton(int axis) => axis switch
+    {
+        (int)GamepadAxis.LeftTrigger => GamepadButton.LeftTrigger,
+        (int)GamepadAxis.RightTrigger => GamepadButton.RightTrigger,
+        _ => null,
+    };
+
+    // Releases and a stick drifting inside its dead zone say nothing about who is playing.
+    private void NoteDevice(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown or InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.Wheel:
+                lastDevice = InputDevice.KeyboardMouse;
+                break;
+            case InputEventKind.GamepadDown:
+                lastDevice = InputDevice.Gamepad;
+                break;
+            case InputEventKind.GamepadAxisMove when MathF.Abs(e.X) >= DeadZone:
+                lastDevice = InputDevice.Gamepad;
+                break;
         }
     }
 

@@ -21,7 +21,12 @@ public enum GamepadButton
     South = 0, East, West, North,
     LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+    // The triggers as buttons: held while their axis is at or past half travel.
+    LeftTrigger, RightTrigger,
 }
+
+// Which kind of device the player touched last: the key badges show its names.
+public enum InputDevice { KeyboardMouse, Gamepad }
 
 public enum GamepadAxis { LeftX = 0, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 

@@ -8,7 +8,7 @@ public static class HotkeyLabels
     private static readonly string[] KeyNames = BuildKeyNames();
     private static readonly string[] PadNames =
     [
-        "A", "B", "X", "Y", "LB", "RB", "Back", "Start", "LS", "RS", "D-Up", "D-Down", "D-Left", "D-Right",
+        "A", "B", "X", "Y", "LB", "RB", "Back", "Start", "LS", "RS", "D↑", "D↓", "D←", "D→", "LT", "RT",
     ];
 
     public static string For(Key key) => (uint)key < (uint)KeyNames.Length ? KeyNames[(int)key] : "";

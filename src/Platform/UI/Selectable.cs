@@ -90,6 +90,22 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public string displayedHotkeyLabel => hotkeyLabel ?? DefaultHotkeyLabel();
 
+    // What the badge shows: while the pad was the last device used, a control with a pad
+    // button shows that button's glyph ("A", "RT") in place of its key; a control told to show
+    // nothing ("") stays bare.
+    public string badgeLabel
+    {
+        get
+        {
+            if (hotkeyLabel is { Length: 0 }) return "";
+            if (Input.lastDevice == InputDevice.Gamepad && PadButton() is { } pad) return HotkeyLabels.For(pad);
+            return displayedHotkeyLabel;
+        }
+    }
+
+    private GamepadButton? PadButton() =>
+        ActionBinding is { } b ? (b.PadButtons.Length > 0 ? b.PadButtons[0] : null) : hotkeyPad;
+
     private protected virtual string DefaultHotkeyLabel() =>
         ActionBinding is { } b ? b.Label : HotkeyLabels.For(new KeyBinding(hotkey, hotkeyPad));
 
@@ -112,7 +128,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    internal bool hasKeyBadge => displayedHotkeyLabel.Length > 0;
+    internal bool hasKeyBadge => badgeLabel.Length > 0;
 
     protected internal override void Awake()
     {

@@ -118,4 +118,69 @@ public class InputStateTests
         Assert.True(input.GetKeyDown(Key.Enter));
         Assert.False(input.FullscreenToggled);
     }
+
+    [Fact]
+    public void A_trigger_is_a_button_from_half_travel_and_a_quick_pull_still_presses()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        input.Inject(InputEvent.PadAxis(GamepadAxis.RightTrigger, 0.4f));
+        host.RunFrame();
+        Assert.False(input.GetButton(GamepadButton.RightTrigger));
+
+        input.Inject(InputEvent.PadAxis(GamepadAxis.RightTrigger, 0.5f));
+        host.RunFrame();
+        Assert.True(input.GetButtonDown(GamepadButton.RightTrigger));
+        input.Inject(InputEvent.PadAxis(GamepadAxis.RightTrigger, 0.9f));
+        host.RunFrame();
+        Assert.True(input.GetButton(GamepadButton.RightTrigger));
+        Assert.False(input.GetButtonDown(GamepadButton.RightTrigger));
+
+        input.Inject(InputEvent.PadAxis(GamepadAxis.RightTrigger, 0.1f));
+        host.RunFrame();
+        Assert.True(input.GetButtonUp(GamepadButton.RightTrigger));
+
+        // Pulled and let go between two frames: a press now, the release next frame.
+        input.Inject(InputEvent.PadAxis(GamepadAxis.LeftTrigger, 1f));
+        input.Inject(InputEvent.PadAxis(GamepadAxis.LeftTrigger, 0f));
+        host.RunFrame();
+        Assert.True(input.GetButtonDown(GamepadButton.LeftTrigger));
+        host.RunFrame();
+        Assert.True(input.GetButtonUp(GamepadButton.LeftTrigger));
+        Assert.False(input.GetButton(GamepadButton.LeftTrigger));
+    }
+
+    public static TheoryData<InputEvent, InputDevice> DeviceEvents => new()
+    {
+        { InputEvent.PadDown(GamepadButton.South), InputDevice.Gamepad },
+        { InputEvent.PadAxis(GamepadAxis.LeftX, -0.8f), InputDevice.Gamepad },
+        { InputEvent.PadAxis(GamepadAxis.RightTrigger, 1f), InputDevice.Gamepad },
+        // A resting stick's drift and a release are nobody's input.
+        { InputEvent.PadAxis(GamepadAxis.LeftX, 0.1f), InputDevice.KeyboardMouse },
+        { InputEvent.PadUp(GamepadButton.South), InputDevice.KeyboardMouse },
+        { InputEvent.KeyDown(Key.Space), InputDevice.KeyboardMouse },
+        { InputEvent.PointerMove(10, 10), InputDevice.KeyboardMouse },
+        { InputEvent.PointerDown(PointerButton.Left, 10, 10), InputDevice.KeyboardMouse },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceEvents))]
+    public void The_last_device_is_the_one_last_pressed_or_pushed(InputEvent e, InputDevice expected)
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        Assert.Equal(InputDevice.KeyboardMouse, input.lastDevice);
+        input.Inject(e);
+        host.RunFrame();
+        Assert.Equal(expected, input.lastDevice);
+
+        // And back: the pad stays the last device through a key release, not through a key press.
+        input.Inject(InputEvent.PadDown(GamepadButton.North));
+        input.Inject(InputEvent.KeyUp(Key.Space));
+        host.RunFrame();
+        Assert.Equal(InputDevice.Gamepad, input.lastDevice);
+        input.Inject(InputEvent.KeyDown(Key.A));
+        host.RunFrame();
+        Assert.Equal(InputDevice.KeyboardMouse, input.lastDevice);
+    }
 }

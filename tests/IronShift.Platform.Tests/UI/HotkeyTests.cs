@@ -99,6 +99,32 @@ public class HotkeyTests : UiTest
     }
 
     [Fact]
+    public void The_badge_shows_the_pad_glyph_while_the_pad_was_used_last_and_the_key_after_a_key()
+    {
+        _fire.hotkeyPad = GamepadButton.RightTrigger;
+        var keys = new KeyMap().Bind("Transform", "T", [Key.T], [GamepadButton.RightBumper]);
+        Host.Engine.Services.Register(keys);
+        var form = NewButton("form", _hud, 1500, 900, 150, 150);
+        form.hotkeyAction = "Transform";
+        var keyOnly = NewButton("map", _hud, 1300, 900, 150, 150);
+        keyOnly.hotkey = Key.M;
+        var bare = NewButton("twin", _hud, 1100, 900, 150, 150);
+        bare.hotkeyPad = GamepadButton.South;
+        bare.hotkeyLabel = "";
+        Host.RunFrame();
+        Assert.Equal(["Space", "T", "M"], new[] { _fire.badgeLabel, form.badgeLabel, keyOnly.badgeLabel });
+
+        Input.Inject(InputEvent.PadAxis(GamepadAxis.LeftY, -1f));
+        Host.RunFrame();
+        // A control with no pad button keeps its key; one told to show nothing stays bare.
+        Assert.Equal(["RT", "RB", "M", ""], new[] { _fire.badgeLabel, form.badgeLabel, keyOnly.badgeLabel, bare.badgeLabel });
+        Assert.Equal("Space", _fire.displayedHotkeyLabel);
+
+        KeyTap(Key.W);
+        Assert.Equal(["Space", "T"], new[] { _fire.badgeLabel, form.badgeLabel });
+    }
+
+    [Fact]
     public void A_button_can_take_its_keys_and_label_from_the_key_map()
     {
         var keys = new KeyMap().Bind("Transform", "T", [Key.T, Key.Tab], [GamepadButton.North]);

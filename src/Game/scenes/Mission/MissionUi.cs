@@ -71,6 +71,7 @@ public static class MissionUi
         typed.gameObject.AddComponent<TextReading>().thisText = typed;
         var play = UiKit.Button("Play", card, "PLAY", TextAnchor.LowerCenter, new Vector2(0, 44), new Vector2(380, 110), Key.Enter, primary: true, fontSize: 44);
         AlsoOnKey(play, Key.Space);
+        play.hotkeyPad = GamepadButton.South;
         play.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.PlayNow));
         // Play also starts the mission clock and lets the back key pause. The routine lives on
         // the camera, which stays up when the briefing goes.
@@ -83,19 +84,23 @@ public static class MissionUi
         var paused = Dialog("paused", top, "PAUSED", "Take a breath, pilot.", 4, out var pausedCard);
         var resume = Row(pausedCard, 0, 4, "RESUME", Key.Enter, primary: true);
         AlsoOnKey(resume, Key.Space);
+        resume.hotkeyPad = GamepadButton.South;
         resume.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.Btn_Resume));
         var pausedDialog = Exits(paused, pausedCard, dialogs, 1, 4);
         var settings = SettingsPanel.Build(SettingsOrder);
         var settingsButton = Row(pausedCard, 3, 4, "SETTINGS", Key.S, fontSize: 30);
+        settingsButton.hotkeyPad = GamepadButton.LeftBumper;
         settingsButton.onClick.AddPersistentListener(settings, nameof(SettingsMenu.Open));
 
         var success = Dialog("success", top, "MISSION COMPLETE", "", 4, out var successCard);
         var finalTime = UiKit.Label("finalTime", successCard, "Time recorded: 0 Sec", 34, TextAnchor.UpperCenter,
             new Vector2(0, -150), new Vector2(900, 50), color: UiKit.MutedText);
         var next = Row(successCard, 0, 4, "NEXT", Key.N, primary: true);
+        next.hotkeyPad = GamepadButton.South;
         next.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.Btn_Next));
         var successDialog = Exits(success, successCard, dialogs, 1, 4);
         var wheel = Row(successCard, 3, 4, "PRIZE WHEEL", Key.P, fontSize: 28);
+        wheel.hotkeyPad = GamepadButton.RightBumper;
         wheel.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.spinWheel));
 
         var failedDialog = OutcomeDialog("failed", top, "MISSION FAILED", "The city is still under attack.", dialogs);
@@ -207,8 +212,10 @@ public static class MissionUi
     private static MissionDialog Exits(GameObject root, Image card, GameDialogs_QK71 dialogs, int firstSlot, int count, bool restartIsPrimary = false)
     {
         var restart = Row(card, firstSlot, count, "RESTART", Key.R, restartIsPrimary);
+        restart.hotkeyPad = restartIsPrimary ? GamepadButton.South : GamepadButton.West;
         restart.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.Btn_Restart));
         var home = Row(card, firstSlot + 1, count, "HOME", Key.H);
+        home.hotkeyPad = GamepadButton.North;
         home.onClick.AddPersistentListener(dialogs, nameof(GameDialogs_QK71.Btn_Main));
         return new MissionDialog(root, restart, home);
     }

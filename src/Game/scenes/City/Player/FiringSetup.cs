@@ -81,6 +81,7 @@ public static class FiringSetup
         var controlsRect = RectTransform.Of(rig.Controls);
         var weaponButton = UiKit.Button(WeaponButtonName, controlsRect, "WEAPON", TextAnchor.LowerRight,
             new Vector2(-40f, 520f), new Vector2(200, 110), Key.Q, fontSize: 26);
+        weaponButton.hotkeyPad = GamepadButton.West;
 
         // The chosen weapon's icon on both fire buttons: the selector sets the robot's, and the
         // vehicles' follows it after every change.

@@ -38,10 +38,13 @@ public static class FormControls
         // The other forms, in a strip under the minimap, keys 3 to 5.
         var controls = Platform.UI.RectTransform.Of(rig.Controls);
         (string Form, string Caption)[] forms = [("bike", "BIKE"), ("helicopter", "HELI"), ("plane", "PLANE")];
+        // On the pad: the d-pad, left to right as the strip reads.
+        Platform.Input.GamepadButton[] pads = [Platform.Input.GamepadButton.DpadLeft, Platform.Input.GamepadButton.DpadUp, Platform.Input.GamepadButton.DpadRight];
         for (int i = 0; i < forms.Length; i++)
         {
             var b = Content.Ui.UiKit.Button(forms[i].Form + "Bt", controls, forms[i].Caption, Platform.UI.TextAnchor.UpperRight,
                 new System.Numerics.Vector2(-40 - (forms.Length - 1 - i) * 134, -360), new System.Numerics.Vector2(122, 78), Platform.Input.Key.Digit3 + i, fontSize: 24);
+            b.hotkeyPad = pads[i];
             b.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), forms[i].Form);
         }
     }

@@ -87,17 +87,23 @@ internal sealed class PlayerHud
         var fire = UiKit.Button("fireBt", controlsRect, "FIRE", TextAnchor.LowerRight, new Vector2(ColumnA, 40), new Vector2(200, 200), Key.Space, primary: true, fontSize: 40);
         var fireCar = UiKit.Button("fireBtCar", controlsRect, "FIRE", TextAnchor.LowerRight, new Vector2(ColumnA, 310), new Vector2(200, 180), Key.Space, primary: true, fontSize: 40);
         fireCar.gameObject.SetActive(false);
+        // The pad: triggers fire and fly, bumpers change between robot and car.
+        fire.hotkeyPad = fireCar.hotkeyPad = GamepadButton.RightTrigger;
 
         var car = UiKit.Button("carBt", controlsRect, "CAR", TextAnchor.LowerRight, new Vector2(ColumnB, 40), new Vector2(190, 120), Key.Digit2, fontSize: 30);
         // The attention pulse is switched on at play start while the forms are new.
         car.gameObject.AddComponent<ScaleTween>().enabled = false;
         var robo = UiKit.Button("roboBt", controlsRect, "ROBOT", TextAnchor.LowerRight, new Vector2(ColumnB, 230), new Vector2(190, 120), Key.Digit1, fontSize: 30);
         robo.gameObject.SetActive(false);
+        car.hotkeyPad = GamepadButton.RightBumper;
+        robo.hotkeyPad = GamepadButton.LeftBumper;
 
         var ground = UiKit.Rect("Ground controls", controlsRect, TextAnchor.LowerRight, new Vector2(ColumnC, 40), new Vector2(180, 120));
         var takeOff = UiKit.Button("Take off", ground, "TAKE OFF", TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(180, 120), Key.F, fontSize: 26);
+        takeOff.hotkeyPad = GamepadButton.LeftTrigger;
         var flight = UiKit.Rect("Flight controls", controlsRect, TextAnchor.LowerRight, new Vector2(ColumnC, 40), new Vector2(180, 120));
         var land = UiKit.Button("Land", flight, "LAND", TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(180, 120), Key.F, fontSize: 26);
+        land.hotkeyPad = GamepadButton.LeftTrigger;
 
         return new PlayerHud
         {
