@@ -34,6 +34,11 @@ internal abstract class Pilot(Engine engine)
 
     public bool Done { get; private set; }
 
+    // Plays with the gamepad instead: the same choices sent as the left stick (W/S/A/D at full
+    // tilt), the right trigger (Space, the fire button) and the south button (Enter, PLAY).
+    public bool UsePad { get; init; }
+    private float _stickX, _stickY;
+
     // The frame PLAY went down on the briefing, and the frame the wanted dialog opened in.
     public int PlayFrame { get; private set; }
     public int OutcomeFrame { get; private set; }
@@ -124,7 +129,31 @@ internal abstract class Pilot(Engine engine)
     {
         if (down == _held.Contains(key)) return;
         if (down) _held.Add(key); else _held.Remove(key);
-        Engine.Input.Inject(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
+        if (UsePad) Pad(key, down);
+        else Engine.Input.Inject(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
+    }
+
+    private void Pad(Key key, bool down)
+    {
+        var input = Engine.Input;
+        switch (key)
+        {
+            case Key.Enter:
+                input.Inject(down ? InputEvent.PadDown(GamepadButton.South) : InputEvent.PadUp(GamepadButton.South));
+                break;
+            case Key.Space:
+                input.Inject(InputEvent.PadAxis(GamepadAxis.RightTrigger, down ? 1f : 0f));
+                break;
+            case Key.W or Key.S or Key.A or Key.D:
+                // Stick up reads −1 on the pad's y axis.
+                float x = (_held.Contains(Key.D) ? 1f : 0f) - (_held.Contains(Key.A) ? 1f : 0f);
+                float y = (_held.Contains(Key.S) ? 1f : 0f) - (_held.Contains(Key.W) ? 1f : 0f);
+                if (x != _stickX) input.Inject(InputEvent.PadAxis(GamepadAxis.LeftX, _stickX = x));
+                if (y != _stickY) input.Inject(InputEvent.PadAxis(GamepadAxis.LeftY, _stickY = y));
+                break;
+            default:
+                throw new InvalidOperationException($"no pad control for {key}");
+        }
     }
 
     public void ReleaseAll()

@@ -13,6 +13,10 @@
 //
 //   dotnet run --project tools/IronShift.MissionRecorder -- first-start tests/replays/first-start-to-mission.replay
 //
+//   dotnet run --project tools/IronShift.MissionRecorder -- pad-win tests/replays/pad-mission0.replay
+//
+// pad-win: the win played with the gamepad alone (the left stick, the right trigger, south).
+//
 // first-start: the plain start (`IronShift --play FILE` in a fresh data folder) through the
 // consent screen and the menus to the first mission's briefing, by the keys the buttons show.
 using IronShift.Game.Mission;
@@ -25,13 +29,14 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Storage;
 
-if (args.Length < 2 || args[0] is not ("win" or "lose" or "first-start"))
+if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "first-start"))
 {
-    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|lose|first-start OUTPUT [--verbose]");
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|first-start OUTPUT [--verbose]");
     return 2;
 }
 if (args[0] == "first-start") return FirstStart.Record(args[1], args.Contains("--verbose"));
-bool win = args[0] == "win";
+bool pad = args[0] == "pad-win";
+bool win = pad || args[0] == "win";
 string output = args[1];
 bool verbose = args.Contains("--verbose");
 
@@ -52,7 +57,7 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     using var recorder = new InputRecorder(raw);
     var input = host.Engine.Input;
     host.Engine.PollInput = () => recorder.Record(input);
-    pilot = win ? new HuntPilot(host.Engine) : new RiverPilot(host.Engine);
+    pilot = win ? new HuntPilot(host.Engine) { UsePad = pad } : new RiverPilot(host.Engine);
 
     // Ten minutes of game time is more than the mission's clock allows.
     const int Limit = 60 * 600;
@@ -71,7 +76,7 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     pilot.ReleaseAll();
     host.RunFrames(Pilot.HoldAtEnd);
     frames += Pilot.HoldAtEnd;
-    input.Inject(InputEvent.KeyUp(Key.Escape));
+    input.Inject(pad ? InputEvent.PadUp(GamepadButton.Start) : InputEvent.KeyUp(Key.Escape));
     host.RunFrame();
     frames++;
 }
@@ -85,7 +90,7 @@ if (failure is not null)
 
 // A comment under the header says how the recording was made and what it shows.
 var lines = File.ReadAllLines(raw).ToList();
-lines.Insert(1, $"# {args[0]}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
+lines.Insert(1, $"# {(pad ? "win with the gamepad alone" : args[0])}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
 lines.Insert(2, "# " + pilot.Summary(frames));
 File.WriteAllLines(output, lines);
 File.Delete(raw);

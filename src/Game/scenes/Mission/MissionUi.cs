@@ -57,6 +57,8 @@ public static class MissionUi
         var pause = UiKit.Button("btn_Paused", hud, "II", TextAnchor.UpperCenter, new Vector2(200, -28), new Vector2(104, 88), fontSize: 40);
         // The back key pauses through the dialogs, which hold it back right after a dialog.
         pause.hotkeyLabel = KeyMap.NameOf(Key.Escape);
+        // The pad's Start works it as a click would (its back buttons pause like Escape).
+        pause.hotkeyPad = GamepadButton.Start;
         pause.onClick.AddPersistentListener(timer, nameof(TimeController.Pasue));
 
         // ---- briefing ----

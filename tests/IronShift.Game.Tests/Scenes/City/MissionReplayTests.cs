@@ -43,6 +43,21 @@ public sealed class MissionReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_gamepad_alone_wins_with_the_stick_the_trigger_and_the_south_button()
+    {
+        var file = Path.Combine(YardLapTests.RepositoryRoot(), "tests", "replays", "pad-mission0.replay");
+        var kinds = File.ReadLines(file).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')[1]).ToHashSet();
+        Assert.Subset(new HashSet<string> { "pad_down", "pad_up", "pad_axis" }, kinds);
+
+        var dialogs = Play("pad-mission0.replay");
+
+        Assert.True(dialogs.success!.activeSelf, "no success dialog at the end of the replay");
+        Assert.False(dialogs.failed!.activeSelf);
+        Assert.Equal(3, RoboTransformControler_QK71.instance!.carshitcount);
+        Assert.Equal(2, Stored().GetInt("Tank1"));
+    }
+
+    [Fact]
     public void The_loss_walks_into_the_river_and_unlocks_nothing()
     {
         var dialogs = Play("lose-mission0.replay");

@@ -5,6 +5,7 @@ using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Storage;
+using IronShift.Platform.UI;
 using IronShift.Platform.Packages.Weapons;
 
 namespace IronShift.Game.Tests.Scenes.City;
@@ -20,10 +21,10 @@ public sealed class PadControlTests : IDisposable
     public void Dispose() => _data.Delete(true);
 
     [Fact]
-    public void Pad_buttons_alone_press_play_change_weapon_fire_and_turn_the_robot_into_the_car()
+    public void Pad_buttons_alone_press_play_change_weapon_fire_turn_the_robot_into_the_car_and_pause()
     {
         // South on the briefing, west for the weapon, the right trigger held to fire, the right
-        // bumper for the car.
+        // bumper for the car, Start to pause.
         Play("""
             # IronShift input recording 1
             61 pad_down south
@@ -34,7 +35,9 @@ public sealed class PadControlTests : IDisposable
             200 pad_axis right_trigger 0
             240 pad_down right_bumper
             241 pad_up right_bumper
-            400 pad_axis left_x 0
+            400 pad_down start
+            401 pad_up start
+            430 pad_axis left_x 0
             """);
 
         var camera = Engine.Current.Scenes.FindActiveByTag("MainCamera")!;
@@ -49,6 +52,9 @@ public sealed class PadControlTests : IDisposable
         Assert.True(shots > 1, $"holding the trigger fired {shots} shots");
         Assert.False(weapons.checkfire, "the weapon still fires after the trigger was let go");
         Assert.Same(player.players[1], player.current_obj);
+        Assert.True(dialogs.paused!.activeSelf, "Start did not pause");
+        // The badges went over to the pad's glyphs.
+        Assert.Equal("RT", player.fireBtCar!.GetComponent<Button>()!.badgeLabel);
     }
 
     private void Play(string recording)
