@@ -5,6 +5,7 @@ using IronShift.Game.Scenes.Mission;
 using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
+using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 
@@ -43,7 +44,8 @@ public static class CityScene
         CityLayout? built = null;
         foreach (var step in CityBuilder.Steps(scene, palette, c => built = c, compiled)) yield return step;
         var city = built!;
-        foreach (var step in MissionContent.Steps(city, palette, static _ => { })) yield return step;
+        MissionContentResult? content = null;
+        foreach (var step in MissionContent.Steps(city, palette, c => content = c)) yield return step;
 
         var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
@@ -65,6 +67,7 @@ public static class CityScene
         yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
+        InstallWarnings(rig, content!.FailZones, city.Bounds);
 
         // The intro: its first shot aims at the start point, and it ends at once, handing the
         // camera to the robot and switching the mission timer on; the clock runs from play.
@@ -87,5 +90,25 @@ public static class CityScene
         if (timer is not null) timer.GameControls = rig.Controls;
         ui.GameControls.SetActive(false);
         done(city);
+    }
+
+    // Hit flashes, the hit sound, the low-health and failure-zone warnings, and the zones on the
+    // minimap.
+    private static void InstallWarnings(PlayerRigResult rig, IReadOnlyList<GameObject> failZones, Bounds cityArea)
+    {
+        var (edges, lowHealth, zonePanel, zoneLabel) = PlayerHud.Warnings(rig.Hud);
+        var feedback = rig.Hud.gameObject.AddComponent<HitFeedback>();
+        feedback.edges = edges;
+        feedback.lowHealthWarning = lowHealth;
+        feedback.healthBar = rig.Controller.healthBar;
+        feedback.hitSound = Content.Sounds.SoundBank.Shared.PlayerHit;
+        var warning = rig.Hud.gameObject.AddComponent<ZoneWarning>();
+        warning.panel = zonePanel;
+        warning.label = zoneLabel;
+        warning.AddZones(failZones);
+        // The void under the city spans the whole map; the minimap shows the edges only.
+        foreach (var zone in warning.zones)
+            if (!(zone.Min.X <= cityArea.Min.X && zone.Max.X >= cityArea.Max.X && zone.Min.Z <= cityArea.Min.Z && zone.Max.Z >= cityArea.Max.Z))
+                rig.Minimap.zones.Add(zone);
     }
 }
