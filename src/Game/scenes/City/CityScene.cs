@@ -7,6 +7,7 @@ using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Scenes.City;
@@ -44,6 +45,7 @@ public static class CityScene
         CityLayout? built = null;
         foreach (var step in CityBuilder.Steps(scene, palette, c => built = c, compiled)) yield return step;
         var city = built!;
+        EdgeBarriers(city.Bounds);
         MissionContentResult? content = null;
         foreach (var step in MissionContent.Steps(city, palette, c => content = c)) yield return step;
 
@@ -110,5 +112,41 @@ public static class CityScene
         foreach (var zone in warning.zones)
             if (!(zone.Min.X <= cityArea.Min.X && zone.Max.X >= cityArea.Max.X && zone.Min.Z <= cityArea.Min.Z && zone.Max.Z >= cityArea.Max.Z))
                 rig.Minimap.zones.Add(zone);
+    }
+
+    // Red and white barriers just inside the invisible boundary walls, with a tall post every
+    // PostSpacing metres, so the city's edge can be seen from the ground and the air. Drawn
+    // only: the walls themselves stop what they stop.
+    private const float BarrierHeight = 1.2f, BarrierDepth = 0.5f, PostHeight = 8f, PostSpacing = 24f;
+
+    private static void EdgeBarriers(Bounds inside)
+    {
+        var red = Color.Hex("#D9352B");
+        var b = new MeshBuilder("Edge barriers");
+        float lo = -0.5f, x0 = inside.Min.X, x1 = inside.Max.X, z0 = inside.Min.Z, z1 = inside.Max.Z, d = BarrierDepth;
+        Bounds[] runs =
+        [
+            Bounds.FromMinMax(new Vector3(x0, lo, z0), new Vector3(x0 + d, BarrierHeight, z1)),
+            Bounds.FromMinMax(new Vector3(x1 - d, lo, z0), new Vector3(x1, BarrierHeight, z1)),
+            Bounds.FromMinMax(new Vector3(x0, lo, z0), new Vector3(x1, BarrierHeight, z0 + d)),
+            Bounds.FromMinMax(new Vector3(x0, lo, z1 - d), new Vector3(x1, BarrierHeight, z1)),
+        ];
+        foreach (var run in runs)
+        {
+            CityFaces.Block(b, run, red);
+            // A white band along the top.
+            CityFaces.Block(b, Bounds.FromMinMax(new Vector3(run.Min.X, BarrierHeight - 0.3f, run.Min.Z), new Vector3(run.Max.X, BarrierHeight + 0.02f, run.Max.Z)), Color.white);
+            bool alongX = run.Size.X > run.Size.Z;
+            float length = alongX ? run.Size.X : run.Size.Z;
+            for (float t = 0f; t <= length; t += PostSpacing)
+            {
+                var at = alongX ? new Vector3(run.Min.X + t, 0f, run.Center.Z) : new Vector3(run.Center.X, 0f, run.Min.Z + t);
+                CityFaces.Block(b, new Bounds(at + new Vector3(0f, PostHeight / 2f, 0f), new Vector3(d, PostHeight, d)), red);
+            }
+        }
+        var go = new GameObject("Edge barriers");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = b.Build();
+        r.sharedMaterial = new Material(Color.white, "Edge barrier");
     }
 }
