@@ -20,6 +20,7 @@ public sealed class SoundBank
         [SoundNames.Engine] = VehicleSounds.Engine,
         [SoundNames.Typing] = TerminalSounds.Typing,
         [SoundNames.Music] = MusicLoop.Make,
+        [SoundNames.PlayerHit] = HitSounds.PlayerHit,
     };
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
@@ -37,6 +38,7 @@ public sealed class SoundBank
     public AudioClip Music => Get(SoundNames.Music);
     public AudioClip Transform => Get(SoundNames.Transform);
     public AudioClip Gun => Get(SoundNames.Gun);
+    public AudioClip PlayerHit => Get(SoundNames.PlayerHit);
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 

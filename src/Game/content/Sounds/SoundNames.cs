@@ -14,9 +14,10 @@ public static class SoundNames
     public const string Music = "music";
     public const string Transform = "transform";
     public const string Gun = "gun";
+    public const string PlayerHit = "player hit";
 
     public static readonly IReadOnlyList<string> All =
-        [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun];
+        [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun, PlayerHit];
 
     // These are made to be played with loop on; the rest are one-shots.
     public static readonly IReadOnlyList<string> Loops = [Footsteps, Typing, Engine, Music];

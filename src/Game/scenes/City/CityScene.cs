@@ -5,7 +5,9 @@ using IronShift.Game.Scenes.Mission;
 using IronShift.Game.Scenes.City.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
+using IronShift.Platform.Maths;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Rendering.Procedural;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Scenes.City;
@@ -43,7 +45,9 @@ public static class CityScene
         CityLayout? built = null;
         foreach (var step in CityBuilder.Steps(scene, palette, c => built = c, compiled)) yield return step;
         var city = built!;
-        foreach (var step in MissionContent.Steps(city, palette, static _ => { })) yield return step;
+        EdgeBarriers(city.Bounds);
+        MissionContentResult? content = null;
+        foreach (var step in MissionContent.Steps(city, palette, c => content = c)) yield return step;
 
         var cameraGo = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cameraGo.AddComponent<Camera>();
@@ -65,6 +69,7 @@ public static class CityScene
         yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
+        InstallWarnings(rig, content!.FailZones, city.Bounds);
 
         // The intro: its first shot aims at the start point, and it ends at once, handing the
         // camera to the robot and switching the mission timer on; the clock runs from play.
@@ -87,5 +92,61 @@ public static class CityScene
         if (timer is not null) timer.GameControls = rig.Controls;
         ui.GameControls.SetActive(false);
         done(city);
+    }
+
+    // Hit flashes, the hit sound, the low-health and failure-zone warnings, and the zones on the
+    // minimap.
+    private static void InstallWarnings(PlayerRigResult rig, IReadOnlyList<GameObject> failZones, Bounds cityArea)
+    {
+        var (edges, lowHealth, zonePanel, zoneLabel) = PlayerHud.Warnings(rig.Hud);
+        var feedback = rig.Hud.gameObject.AddComponent<HitFeedback>();
+        feedback.edges = edges;
+        feedback.lowHealthWarning = lowHealth;
+        feedback.healthBar = rig.Controller.healthBar;
+        feedback.hitSound = Content.Sounds.SoundBank.Shared.PlayerHit;
+        var warning = rig.Hud.gameObject.AddComponent<ZoneWarning>();
+        warning.panel = zonePanel;
+        warning.label = zoneLabel;
+        warning.AddZones(failZones);
+        // The void under the city spans the whole map; the minimap shows the edges only.
+        foreach (var zone in warning.zones)
+            if (!(zone.Min.X <= cityArea.Min.X && zone.Max.X >= cityArea.Max.X && zone.Min.Z <= cityArea.Min.Z && zone.Max.Z >= cityArea.Max.Z))
+                rig.Minimap.zones.Add(zone);
+    }
+
+    // Red and white barriers just inside the invisible boundary walls, with a tall post every
+    // PostSpacing metres, so the city's edge can be seen from the ground and the air. Drawn
+    // only: the walls themselves stop what they stop.
+    private const float BarrierHeight = 1.2f, BarrierDepth = 0.5f, PostHeight = 8f, PostSpacing = 24f;
+
+    private static void EdgeBarriers(Bounds inside)
+    {
+        var red = Color.Hex("#D9352B");
+        var b = new MeshBuilder("Edge barriers");
+        float lo = -0.5f, x0 = inside.Min.X, x1 = inside.Max.X, z0 = inside.Min.Z, z1 = inside.Max.Z, d = BarrierDepth;
+        Bounds[] runs =
+        [
+            Bounds.FromMinMax(new Vector3(x0, lo, z0), new Vector3(x0 + d, BarrierHeight, z1)),
+            Bounds.FromMinMax(new Vector3(x1 - d, lo, z0), new Vector3(x1, BarrierHeight, z1)),
+            Bounds.FromMinMax(new Vector3(x0, lo, z0), new Vector3(x1, BarrierHeight, z0 + d)),
+            Bounds.FromMinMax(new Vector3(x0, lo, z1 - d), new Vector3(x1, BarrierHeight, z1)),
+        ];
+        foreach (var run in runs)
+        {
+            CityFaces.Block(b, run, red);
+            // A white band along the top.
+            CityFaces.Block(b, Bounds.FromMinMax(new Vector3(run.Min.X, BarrierHeight - 0.3f, run.Min.Z), new Vector3(run.Max.X, BarrierHeight + 0.02f, run.Max.Z)), Color.white);
+            bool alongX = run.Size.X > run.Size.Z;
+            float length = alongX ? run.Size.X : run.Size.Z;
+            for (float t = 0f; t <= length; t += PostSpacing)
+            {
+                var at = alongX ? new Vector3(run.Min.X + t, 0f, run.Center.Z) : new Vector3(run.Center.X, 0f, run.Min.Z + t);
+                CityFaces.Block(b, new Bounds(at + new Vector3(0f, PostHeight / 2f, 0f), new Vector3(d, PostHeight, d)), red);
+            }
+        }
+        var go = new GameObject("Edge barriers");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = b.Build();
+        r.sharedMaterial = new Material(Color.white, "Edge barrier");
     }
 }

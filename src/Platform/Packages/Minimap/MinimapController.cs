@@ -29,6 +29,10 @@ public sealed class MinimapController : Behaviour
     // The world box the picture shows (its x–z footprint; north at the picture's top).
     public Bounds mapArea;
 
+    // Places the player must keep out of (their x–z footprints), drawn under the markers.
+    public readonly List<Bounds> zones = new();
+    public Color zoneColor = new(0.85f, 0.15f, 0.1f, 0.45f);
+
     public Color rimColor = new(0.85f, 0.88f, 0.92f, 0.9f);
     public Color discColor = new(0.08f, 0.1f, 0.13f, 0.8f);
     public Color playerColor = Color.white;
@@ -37,6 +41,7 @@ public sealed class MinimapController : Behaviour
     public float playerSize = 18f;
 
     private readonly List<Image> _pool = new();
+    private readonly List<Image> _zoneImages = new();
     private RectTransform? _builtFor;
     private Image? _rim, _disc, _background, _arrow;
     private Transform? _markerLayer;
@@ -98,6 +103,7 @@ public sealed class MinimapController : Behaviour
     {
         _builtFor = area;
         _pool.Clear();
+        _zoneImages.Clear();
         _triangle ??= MarkerTextures.Triangle();
         _rim = NewImage("Rim", area.transform, rimColor);
         _disc = NewImage("Disc", _rim.transform, discColor);
@@ -133,6 +139,7 @@ public sealed class MinimapController : Behaviour
 
         float mapTurn = mode == MinimapMode.HeadingUp ? playerHeading : 0f;
         DrawBackground(radius, mapTurn, tracking);
+        DrawZones(radius, mapTurn, tracking);
 
         var arrowRt = _arrow!.rectTransform;
         arrowRt.sizeDelta = new Vector2(playerSize, playerSize);
@@ -176,6 +183,32 @@ public sealed class MinimapController : Behaviour
         rt.anchoredPosition = ToMap(mapArea.Center) * radius;
         // Heading-up turns the picture the other way round from the player.
         SetScreenTurn(bg.transform, -mapTurn);
+    }
+
+    // A zone's map rectangle: its centre's map position (1 = the rim) and its size in rim radii.
+    public (Vector2 Centre, Vector2 Size) ZoneOnMap(Bounds zone) =>
+        (ToMap(zone.Center), new Vector2(zone.Size.X, zone.Size.Z) / range);
+
+    private void DrawZones(float radius, float mapTurn, bool tracking)
+    {
+        while (_zoneImages.Count < zones.Count)
+            _zoneImages.Add(NewImage($"Zone {_zoneImages.Count}", _disc!.transform, zoneColor));
+        for (int i = 0; i < _zoneImages.Count; i++)
+        {
+            var image = _zoneImages[i];
+            bool show = tracking && i < zones.Count;
+            image.gameObject.SetActive(show);
+            if (!show) continue;
+            var (centre, size) = ZoneOnMap(zones[i]);
+            image.color = zoneColor;
+            var rt = image.rectTransform;
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = size * radius;
+            rt.anchoredPosition = centre * radius;
+            SetScreenTurn(image.transform, -mapTurn);
+            // Under the markers and the player's arrow, over the city picture.
+            image.transform.SetSiblingIndex(1 + i);
+        }
     }
 
     private Image Grow()

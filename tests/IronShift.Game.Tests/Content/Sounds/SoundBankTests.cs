@@ -21,6 +21,7 @@ public class SoundBankTests
         { SoundNames.Music, 30f, 60f },
         { SoundNames.Transform, 1.6f, 2.5f },
         { SoundNames.Gun, 0.05f, 0.35f },
+        { SoundNames.PlayerHit, 0.1f, 0.4f },
     };
 
     public static readonly TheoryData<string> LoopNames = new(SoundNames.Loops);

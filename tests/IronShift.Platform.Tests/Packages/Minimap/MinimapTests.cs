@@ -132,6 +132,28 @@ public class MinimapTests : EngineTest
         Assert.Equal(100f, disc.cornerRadius);
     }
 
+    // A 20 m × 200 m strip 50–70 m east of the player.
+    [Theory]
+    [InlineData(MinimapMode.NorthUp, 60f, 0f)]
+    [InlineData(MinimapMode.HeadingUp, 0f, 60f)]
+    public void A_zone_is_drawn_to_scale_where_it_lies_under_the_markers(MinimapMode mode, float x, float y)
+    {
+        var view = NewView();
+        _map.view = view;
+        _map.mode = mode;
+        _map.zones.Add(Bounds.FromMinMax(new Vector3(150f, -5f, 0f), new Vector3(170f, 5f, 200f)));
+        NewTarget(new Vector3(100f, 0f, 150f));
+
+        Host.RunFrame();
+
+        var zone = view.transform.Find("Rim/Disc/Zone 0")!;
+        var rt = RectTransform.Of(zone.gameObject);
+        Near(new Vector2(x, y), rt.anchoredPosition);
+        Near(new Vector2(20f, 200f), rt.sizeDelta);
+        Assert.True(zone.gameObject.activeSelf);
+        Assert.True(zone.GetSiblingIndex() < view.transform.Find("Rim/Disc/Markers")!.GetSiblingIndex());
+    }
+
     [Fact]
     public void A_destroyed_or_hidden_target_leaves_the_map_the_next_frame()
     {

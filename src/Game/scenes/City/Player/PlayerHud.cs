@@ -160,4 +160,42 @@ internal sealed class PlayerHud
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
+
+    // ---- hit and danger warnings ----
+
+    public const string LowHealthText = "LOW HEALTH";
+    public static readonly Color HitEdgeColor = new(0.9f, 0.08f, 0.05f, 0f);
+    // Thickness of a hit flash along its screen edge, canvas units.
+    private const float EdgeDepth = 90f;
+
+    // Red strips along the screen's left, right, top and bottom edges (the order of HitSide),
+    // a low-health warning above the health bar and the failure-zone warning at the top
+    // centre; all hidden until the warnings show them.
+    public static (Image[] Edges, GameObject LowHealth, GameObject ZonePanel, Text ZoneLabel) Warnings(Canvas canvas)
+    {
+        var edges = new[]
+        {
+            Edge("Hit left", canvas, TextAnchor.MiddleLeft, new Vector2(EdgeDepth, 1080f)),
+            Edge("Hit right", canvas, TextAnchor.MiddleRight, new Vector2(EdgeDepth, 1080f)),
+            Edge("Hit top", canvas, TextAnchor.UpperCenter, new Vector2(1920f, EdgeDepth)),
+            Edge("Hit bottom", canvas, TextAnchor.LowerCenter, new Vector2(1920f, EdgeDepth)),
+        };
+        var low = UiKit.Panel("Low health", canvas, TextAnchor.LowerLeft, new Vector2(200, 86), new Vector2(300, 38), new Color(0.55f, 0.05f, 0.04f, 0.85f), radius: 10f);
+        low.raycastTarget = false;
+        UiKit.Caption(low, LowHealthText, 24);
+        low.gameObject.SetActive(false);
+        var zone = UiKit.Panel("Zone warning", canvas, TextAnchor.UpperCenter, new Vector2(0, -200), new Vector2(760, 80), new Color(0.55f, 0.05f, 0.04f, 0.85f));
+        zone.raycastTarget = false;
+        var zoneLabel = UiKit.Caption(zone, "", 36);
+        zone.gameObject.SetActive(false);
+        return (edges, low.gameObject, zone.gameObject, zoneLabel);
+    }
+
+    private static Image Edge(string name, Canvas canvas, TextAnchor side, Vector2 size)
+    {
+        var edge = UiKit.Panel(name, canvas, side, Vector2.Zero, size, HitEdgeColor, radius: 0f);
+        edge.raycastTarget = false;
+        edge.gameObject.SetActive(false);
+        return edge;
+    }
 }
