@@ -14,8 +14,9 @@ namespace IronShift.Game.Player;
 // A small crosshair shows where the current form points.
 public sealed class TargetPointer : Behaviour
 {
-    // The free area's inset from the screen's edge and from the HUD panels (canvas units).
-    public const float EdgeMargin = 48f;
+    // The free area's inset from the screen's edge and from the HUD panels: half the marker with
+    // its distance label (canvas units).
+    public const float EdgeMargin = 56f;
     // Where the crosshair looks, ahead of the form (metres).
     public const float CrosshairRange = 25f;
     private static readonly Vector3 Chest = new(0f, 1.5f, 0f);

@@ -38,7 +38,15 @@ public class TargetMarkerTests
             return go.AddComponent<DamageManager>();
         }
 
-        public Rect MarkerRect => Pointer.marker!.screenRect;
+        // The marker with its distance label.
+        public Rect MarkerRect
+        {
+            get
+            {
+                Rect a = Pointer.marker!.screenRect, b = Pointer.distanceText!.rectTransform.screenRect;
+                return Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
+            }
+        }
 
         public void Dispose() => Scene.Dispose();
     }

@@ -57,8 +57,8 @@ public static class FormControls
         var searching = Content.Textures.MarkerTextures.Bracket(3f);
         var bracket = Image(marker, "Target bracket", new System.Numerics.Vector2(72, 72), searching, markerColor);
         var arrow = Image(marker, "Target arrow", new System.Numerics.Vector2(48, 48), Content.Textures.MarkerTextures.Arrow(), markerColor);
-        var label = Content.Ui.UiKit.Label("Target distance", marker, "", 22, Platform.UI.TextAnchor.MiddleCenter, new System.Numerics.Vector2(0, -46),
-            new System.Numerics.Vector2(110, 30), bold: true);
+        var label = Content.Ui.UiKit.Label("Target distance", marker, "", 20, Platform.UI.TextAnchor.MiddleCenter, new System.Numerics.Vector2(0, -40),
+            new System.Numerics.Vector2(110, 26), bold: true);
         var crosshair = Image(rig.Hud, "Crosshair", new System.Numerics.Vector2(28, 28), Content.Textures.MarkerTextures.Crosshair(),
             Platform.Rendering.Color.white.WithAlpha(0.8f));
 
@@ -72,13 +72,13 @@ public static class FormControls
         pointer.searchingBracket = searching;
         pointer.lockedBracket = Content.Textures.MarkerTextures.Bracket(8f);
         // Every HUD panel and control built so far, the dashboards' pedals, and the mission
-        // timer and pause button of the mission's own canvas.
+        // timer, pause button and ad strips of the mission's own canvases.
         AvoidChildren(pointer, rig.Hud.transform, except: [marker.transform, crosshair.transform, rig.Controls.transform]);
         AvoidChildren(pointer, rig.Controls.transform, except: []);
         foreach (var dash in new[] { rig.CarDashboard, rig.BikeDashboard })
             foreach (var pedal in new[] { dash.throttlePedal, dash.brakePedal, dash.steerLeftPedal, dash.steerRightPedal })
                 if (pedal is not null) pointer.avoid.Add(Platform.UI.RectTransform.Of(pedal.gameObject));
-        pointer.avoidNames = ["timebg", "btn_Paused"];
+        pointer.avoidNames = ["timebg", "btn_Paused", "BannerBottom", "BannerTop"];
         marker.gameObject.SetActive(false);
     }
 
