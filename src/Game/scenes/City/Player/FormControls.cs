@@ -2,6 +2,7 @@ using IronShift.Game.Content.Sounds;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Audio;
+using IronShift.Platform.Core;
 
 namespace IronShift.Game.Scenes.City.Player;
 
@@ -26,9 +27,6 @@ public static class FormControls
         walk.audio = steps;
         walk.footstepsound = SoundBank.Shared.Footsteps;
 
-        InstallTargetPointer(rig);
-        InstallDamageNumbers(rig);
-
         var player = rig.Controller;
         rig.CarButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "car");
         rig.RoboButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "robot");
@@ -47,21 +45,63 @@ public static class FormControls
             b.hotkeyPad = pads[i];
             b.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), forms[i].Form);
         }
+
+        InstallTargetPointer(rig);
+        InstallDamageNumbers(rig);
     }
 
-    // A ring over the nearest target, or a marker at the screen's edge pointing to it.
+    // A bracket over the target, or an arrow at the edge of the free area pointing to it,
+    // kept off every HUD panel; and the form's crosshair.
     private static void InstallTargetPointer(PlayerRigResult rig)
     {
-        var ring = Content.Ui.UiKit.Panel("Target marker", rig.Hud, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero,
-            new System.Numerics.Vector2(84, 84), new Platform.Rendering.Color(0.95f, 0.25f, 0.2f, 0.55f), 42f);
-        ring.raycastTarget = false;
-        var label = Content.Ui.UiKit.Label("Target distance", ring, "", 24, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero,
-            new System.Numerics.Vector2(120, 40), bold: true);
+        var markerColor = new Platform.Rendering.Color(1f, 0.35f, 0.25f, 0.95f);
+        var marker = Content.Ui.UiKit.Rect("Target marker", rig.Hud, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(72, 72));
+        var searching = Content.Textures.MarkerTextures.Bracket(3f);
+        var bracket = Image(marker, "Target bracket", new System.Numerics.Vector2(72, 72), searching, markerColor);
+        var arrow = Image(marker, "Target arrow", new System.Numerics.Vector2(48, 48), Content.Textures.MarkerTextures.Arrow(), markerColor);
+        var label = Content.Ui.UiKit.Label("Target distance", marker, "", 20, Platform.UI.TextAnchor.MiddleCenter, new System.Numerics.Vector2(0, -40),
+            new System.Numerics.Vector2(110, 26), bold: true);
+        var crosshair = Image(rig.Hud, "Crosshair", new System.Numerics.Vector2(28, 28), Content.Textures.MarkerTextures.Crosshair(),
+            Platform.Rendering.Color.white.WithAlpha(0.8f));
+
         var pointer = rig.Hud.gameObject.AddComponent<TargetPointer>();
         pointer.canvas = rig.Hud;
-        pointer.marker = ring.rectTransform;
+        pointer.marker = marker;
         pointer.distanceText = label;
-        ring.gameObject.SetActive(false);
+        pointer.bracket = bracket;
+        pointer.arrow = arrow;
+        pointer.crosshair = crosshair.rectTransform;
+        pointer.searchingBracket = searching;
+        pointer.lockedBracket = Content.Textures.MarkerTextures.Bracket(8f);
+        // Every HUD panel and control built so far, the dashboards' pedals, and the mission
+        // timer, pause button and ad strips of the mission's own canvases.
+        AvoidChildren(pointer, rig.Hud.transform, except: [marker.transform, crosshair.transform, rig.Controls.transform]);
+        AvoidChildren(pointer, rig.Controls.transform, except: []);
+        foreach (var dash in new[] { rig.CarDashboard, rig.BikeDashboard })
+            foreach (var pedal in new[] { dash.throttlePedal, dash.brakePedal, dash.steerLeftPedal, dash.steerRightPedal })
+                if (pedal is not null) pointer.avoid.Add(Platform.UI.RectTransform.Of(pedal.gameObject));
+        pointer.avoidNames = ["timebg", "btn_Paused", "BannerBottom", "BannerTop"];
+        marker.gameObject.SetActive(false);
+    }
+
+    private static Platform.UI.Image Image(Component parent, string name, System.Numerics.Vector2 size, Platform.Rendering.Texture2D texture, Platform.Rendering.Color color)
+    {
+        var rect = Content.Ui.UiKit.Rect(name, parent, Platform.UI.TextAnchor.MiddleCenter, System.Numerics.Vector2.Zero, size);
+        var image = rect.gameObject.AddComponent<Platform.UI.Image>();
+        image.texture = texture;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static void AvoidChildren(TargetPointer pointer, Transform parent, Transform[] except)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (Array.IndexOf(except, child) < 0 && child.GetComponent<Platform.UI.RectTransform>() is { } rt) pointer.avoid.Add(rt);
+        }
     }
 
     // A pool of floating damage labels on the HUD.
