@@ -38,8 +38,10 @@ public sealed class ZoneWarning : Behaviour
     public static float? NearestBeside(IReadOnlyList<Bounds> boxes, Vector3 p)
     {
         float? best = null;
-        foreach (var b in boxes)
+        // An index loop: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < boxes.Count; i++)
         {
+            var b = boxes[i];
             float dx = MathF.Max(0f, MathF.Max(b.Min.X - p.X, p.X - b.Max.X));
             float dz = MathF.Max(0f, MathF.Max(b.Min.Z - p.Z, p.Z - b.Max.Z));
             if (dx == 0f && dz == 0f) continue;
@@ -51,12 +53,19 @@ public sealed class ZoneWarning : Behaviour
 
     public static string MessageFor(float metres) => $"{Message} — {MathF.Ceiling(metres):0} m";
 
+    // The whole metres the label reads now, so its text is made anew only when they change.
+    private int _labelMetres = -1;
+
     protected override void Update()
     {
         var form = RoboTransformControler_QK71.instance?.current_obj;
         float? d = form is null ? null : NearestBeside(zones, form.transform.position);
         shownDistance = d is { } m && m <= WarnMetres ? m : null;
         if (panel is not null) panel.SetActive(shownDistance is not null);
-        if (label is not null && shownDistance is { } shown) label.text = MessageFor(shown);
+        if (label is null || shownDistance is not { } shown) return;
+        int metres = (int)MathF.Ceiling(shown);
+        if (metres == _labelMetres) return;
+        _labelMetres = metres;
+        label.text = MessageFor(shown);
     }
 }

@@ -125,4 +125,16 @@ public class WarningTests
         Assert.Equal(text is not null, s.Zone.panel!.activeSelf);
         if (text is not null) Assert.Equal(text, s.Zone.label!.text);
     }
+
+    [Fact]
+    public void Looking_for_the_nearest_zone_every_frame_allocates_nothing()
+    {
+        IReadOnlyList<Bounds> zones = new List<Bounds> { new(new Vector3(100f, 0f, 0f), new Vector3(10f, 4f, 200f)), new(new Vector3(0f, 0f, -120f), new Vector3(300f, 4f, 10f)) };
+        float sum = 0f;
+
+        long allocated = IronShift.Testing.SteadyAllocation.LeastBytes(200, i => sum += ZoneWarning.NearestBeside(zones, new Vector3(i * 0.1f, 1f, 0f)) ?? 0f);
+
+        Assert.Equal(0L, allocated);
+        Assert.True(sum > 0f);
+    }
 }
