@@ -54,13 +54,9 @@ internal static class FirstStart
             Console.Error.WriteLine($"not recorded: {failure}; partial recording kept at {raw}, data in {data}");
             return 1;
         }
-        var lines = File.ReadAllLines(raw).ToList();
-        lines.Insert(1, "# first-start, from a fresh data folder through the consent and the menus to mission index 0's briefing; made by tools/IronShift.MissionRecorder");
-        lines.Insert(2, "# keys: " + string.Join(", ", pilot.Presses));
-        File.WriteAllLines(output, lines);
-        File.Delete(raw);
-        Console.WriteLine($"recorded {frames} frames ({frames / 60f:0.0} s) to {output}");
-        Directory.Delete(data, recursive: true);
-        return 0;
+        return RecordingFile.Finish(raw, output, data,
+            "first-start, from a fresh data folder through the consent and the menus to mission index 0's briefing; made by tools/IronShift.MissionRecorder",
+            "keys: " + string.Join(", ", pilot.Presses),
+            $"recorded {frames} frames ({frames / 60f:0.0} s) to {output}");
     }
 }

@@ -89,11 +89,7 @@ if (failure is not null)
 }
 
 // A comment under the header says how the recording was made and what it shows.
-var lines = File.ReadAllLines(raw).ToList();
-lines.Insert(1, $"# {(pad ? "win with the gamepad alone" : args[0])}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder");
-lines.Insert(2, "# " + pilot.Summary(frames));
-File.WriteAllLines(output, lines);
-File.Delete(raw);
-Console.WriteLine($"recorded {frames} frames ({frames / 60f:0.0} s) to {output}: {pilot.Summary(frames)}");
-Directory.Delete(data, recursive: true);
-return 0;
+return RecordingFile.Finish(raw, output, data,
+    $"{(pad ? "win with the gamepad alone" : args[0])}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder",
+    pilot.Summary(frames),
+    $"recorded {frames} frames ({frames / 60f:0.0} s) to {output}: {pilot.Summary(frames)}");
