@@ -77,6 +77,7 @@ public partial class RoboTransformControler_QK71
         FindScene();
         _transforming = true;
         _dialogs?.ClearUI();
+        var robot = current_obj;
         var from = current_obj!.transform;
         resetpositon = from.position;
         resetrotation = from.eulerAngles;
@@ -111,6 +112,7 @@ public partial class RoboTransformControler_QK71
         }
         current_obj!.transform.eulerAngles = resetrotation;
         FollowCam(playercams[1], TransformCamDistance, TransformCamHeight);
+        BeginFold(robot, setobj, fromRobot: true);
         StartRoutine(nameof(starttransformation), setobj);
     }
 
@@ -190,6 +192,7 @@ public partial class RoboTransformControler_QK71
         SetFollowEnabled(true);
         SetBikeCameraEnabled(false);
         FollowCam(playercams[1], TransformCamDistance, TransformCamHeight);
+        BeginFold(current_obj, setobj, fromRobot: false);
         StartRoutine(nameof(starttransformation2), setobj);
     }
 
@@ -284,6 +287,7 @@ public partial class RoboTransformControler_QK71
 
     private void FinishSequence()
     {
+        EndFold();
         _dialogs?.ShowUI();
         _transforming = false;
     }

@@ -90,6 +90,9 @@ public static class PlayerRig
         c.totalstatementtext = hud.Objective;
         c.audio = audio;
         c.transformsound = SoundBank.Shared.Transform;
+        yield return null;
+        // The fold shown while a sequence runs, ready for every vehicle form.
+        c.fold = TransformFold.Build(palette, [.. forms.Slots.Skip(1).Select(form => form.name)]);
 
         SmoothFollow? follow = null;
         BikeCamera? bikeCamera = null;
