@@ -23,19 +23,34 @@ public class HealthBarTests
         Assert.Equal(fill, f.Controller.healthBar.fillAmount, 5);
     }
 
-    [Fact]
-    public void The_health_bar_follows_whichever_form_is_current()
+    // Mission 0 starts the robot and the car on 800; the bike, helicopter and plane keep their
+    // own 100 and are drawn against it. The figures beside the bar read "hit points / full".
+    [Theory]
+    [InlineData(0, 0, 1f, "800 / 800")]
+    [InlineData(0, 200, 0.75f, "600 / 800")]
+    [InlineData(1, 0, 1f, "800 / 800")]
+    [InlineData(1, 560, 0.3f, "240 / 800")]
+    [InlineData(2, 0, 1f, "100 / 100")]
+    [InlineData(2, 28, 0.72f, "72 / 100")]
+    [InlineData(3, 0, 1f, "100 / 100")]
+    [InlineData(3, 90, 0.1f, "10 / 100")]
+    [InlineData(4, 0, 1f, "100 / 100")]
+    [InlineData(4, 120, 0f, "0 / 100")]
+    public void Each_forms_bar_and_figures_are_against_its_own_full_hit_points(int slot, int damage, float fill, string text)
     {
         using var f = new PlayerSceneFixture(0);
         f.Host.RunFrame();
-
-        // The helicopter keeps its own 100 hit points, shown against the mission's 800.
-        f.Controller.current_obj = f.Rig.Helicopter;
+        var form = f.Controller.players[slot];
+        f.Controller.current_obj = form;
+        form.GetComponent<DamageManager>()!.HP -= damage;
         f.Host.RunFrame();
-        Assert.Equal(0.125f, f.Controller.healthBar!.fillAmount, 5);
 
+        Assert.Equal(fill, f.Controller.healthBar!.fillAmount, 5);
+        Assert.Equal(text, f.Controller.healthText!.text);
+
+        // Back to the robot, whole: its own bar and figures again.
         f.Controller.current_obj = f.Rig.Robot;
         f.Host.RunFrame();
-        Assert.Equal(1f, f.Controller.healthBar.fillAmount, 5);
+        Assert.Equal(slot == 0 && damage > 0 ? 0.75f : 1f, f.Controller.healthBar.fillAmount, 5);
     }
 }

@@ -32,6 +32,7 @@ internal sealed class PlayerHud
     public required Text Level { get; init; }
     public required Text Progress { get; init; }
     public required Image Health { get; init; }
+    public required Text HealthText { get; init; }
     public required VirtualJoystick Joystick { get; init; }
     public required MinimapController Minimap { get; init; }
     public required Button CarButton { get; init; }
@@ -71,6 +72,10 @@ internal sealed class PlayerHud
         healthTag.raycastTarget = false;
         UiKit.Label("Health label", healthTag, "HEALTH", 24, TextAnchor.MiddleLeft, new Vector2(14, 0), new Vector2(130, 32), TextAnchor.MiddleLeft, bold: true);
         var health = UiKit.Bar("healthBar", canvas, TextAnchor.LowerLeft, new Vector2(40, 40), new Vector2(460, 40), HealthColor, 1f);
+        // The hit points in figures, on their own dark tag just right of the bar.
+        var healthNumberTag = UiKit.Panel("Health number back", canvas, TextAnchor.LowerLeft, new Vector2(510, 40), new Vector2(170, 40), radius: 10f);
+        healthNumberTag.raycastTarget = false;
+        var healthText = UiKit.Caption(healthNumberTag, "", 24);
 
         // What the transformation sequences hide and show as one.
         var controls = new GameObject("Controls");
@@ -113,6 +118,7 @@ internal sealed class PlayerHud
             Level = level,
             Progress = progress,
             Health = health,
+            HealthText = healthText,
             Joystick = stick,
             Minimap = minimap,
             CarButton = car,

@@ -85,6 +85,7 @@ public static class PlayerRig
         c.fireBt = hud.FireButton.gameObject;
         c.fireBtCar = hud.FireCarButton.gameObject;
         c.healthBar = hud.Health;
+        c.healthText = hud.HealthText;
         c.TotalCarstext = hud.Progress;
         c.leveltext = hud.Level;
         c.totalstatementtext = hud.Objective;
