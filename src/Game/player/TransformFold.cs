@@ -16,8 +16,9 @@ namespace IronShift.Game.Player;
 public sealed class TransformFold : Behaviour
 {
     public const string RobotForm = "robot";
-    // Share of the time over which the fold rises to the new form's height at the end.
-    private const float RiseFrom = 0.55f;
+    // The fold keeps to the ground until this share of its time, then rises to the new form's
+    // height (the aircraft appear high above their place).
+    private const float RiseFrom = 0.85f;
 
     public ParticleSystem? sparks;
 

@@ -75,7 +75,7 @@ internal sealed class PlayerHud
         // The hit points in figures, on their own dark tag just right of the bar.
         var healthNumberTag = UiKit.Panel("Health number back", canvas, TextAnchor.LowerLeft, new Vector2(510, 40), new Vector2(170, 40), radius: 10f);
         healthNumberTag.raycastTarget = false;
-        var healthText = UiKit.Caption(healthNumberTag, "", 24);
+        var healthText = UiKit.Caption(healthNumberTag, "", 22);
 
         // What the transformation sequences hide and show as one.
         var controls = new GameObject("Controls");
