@@ -18,9 +18,7 @@ public partial class RoboTransformControler_QK71
     // What the text shows, so that it is rewritten only when a number changes.
     private int _shownHp = int.MinValue, _shownFull = int.MinValue;
 
-    // The full hit points the current form's bar is drawn against.
-    public int FullHealthOf(GameObject? form) => FullHealthOf(form, form?.GetComponent<DamageManager>());
-
+    // The full hit points a form's bar is drawn against.
     private int FullHealthOf(GameObject? form, DamageManager? damage)
     {
         bool missionForm = players.Length > 1 && (ReferenceEquals(form, players[0]) || ReferenceEquals(form, players[1]));

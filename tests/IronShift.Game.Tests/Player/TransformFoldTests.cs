@@ -72,6 +72,9 @@ public class TransformFoldTests
         { "bike", "robot", 3.5f },
         { "helicopter", "robot", 3.5f },
         { "plane", "robot", 3.5f },
+        // Between two vehicles the fold passes through the robot.
+        { "car", "bike", 3.5f },
+        { "bike", "helicopter", 3.5f },
     };
 
     [Theory]
