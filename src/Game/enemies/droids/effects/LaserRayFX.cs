@@ -42,9 +42,11 @@ public class LaserRayFX : ScriptedAnimation
         laserTipParticle!.gameObject.SetActive(true);
         ren.startColor = startColor.Evaluate(0f);
         ren.endColor = endColor.Evaluate(0f);
-        UpdateRay();
+        // The interval starts before the first ray, or a beam would hurt twice as it comes on
+        // (once at its enable, with the last firing's stamp, and again on its first frame).
         lastHealth = null;
         nextDamageTime = Time.time;
+        UpdateRay();
     }
 
     protected override void UpdateAnimation(float normalizedTime)
