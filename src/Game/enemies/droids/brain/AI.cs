@@ -26,47 +26,76 @@ public class AI : Behaviour
     private IMovementMotor? _motor;
     private IWeapon? _weapon;
     private NavAgent? _agent;
+    private bool _partsFound;
 
     // The droid root (set in the scene, or the parent of this object at wake).
     public Transform character
     {
-        get => _character!;
+        get
+        {
+            FindParts();
+            return _character!;
+        }
         set => _character = value;
     }
 
     public Vector3 spawnPos
     {
-        get => _spawnPos;
+        get
+        {
+            FindParts();
+            return _spawnPos;
+        }
         set => _spawnPos = value;
     }
 
     public Animator animator
     {
-        get => _animator!;
+        get
+        {
+            FindParts();
+            return _animator!;
+        }
         set => _animator = value;
     }
 
     public AISight sight
     {
-        get => _sight!;
+        get
+        {
+            FindParts();
+            return _sight!;
+        }
         set => _sight = value;
     }
 
     public IMovementMotor motor
     {
-        get => _motor!;
+        get
+        {
+            FindParts();
+            return _motor!;
+        }
         set => _motor = value;
     }
 
     public IWeapon weapon
     {
-        get => _weapon!;
+        get
+        {
+            FindParts();
+            return _weapon!;
+        }
         set => _weapon = value;
     }
 
     public NavAgent? agent
     {
-        get => _agent;
+        get
+        {
+            FindParts();
+            return _agent;
+        }
         set => _agent = value;
     }
 
@@ -76,20 +105,42 @@ public class AI : Behaviour
         set => sight.player = value;
     }
 
-    protected override void Awake()
+    protected override void Awake() => FindParts();
+
+    // The wake-time lookups, made once. A behaviour enabled in the scene may ask before this
+    // object has woken (objects wake in hierarchy order), so the getters make them too.
+    private void FindParts()
     {
+        if (_partsFound) return;
+        _partsFound = true;
+        if (_character is not null) return;
+        _character = transform.parent;
+        _spawnPos = transform.position;
+        _animator = GetComponentInParent<Animator>(true);
+        _sight = GetComponentInParent<AISight>(true);
+        _motor = _character!.GetComponent<IMovementMotor>();
+        _weapon = _character.GetComponent<IWeapon>();
+        _agent = _character.GetComponent<NavAgent>();
     }
 
     protected override void Start()
     {
+        behaviourOnLostTrack!.enabled = true;
+        behaviourOnSpotted!.enabled = false;
+        // With the player far away the activator parks the droid right here.
+        activator!.gameObject.SetActive(true);
     }
 
+    // Also on parking: a droid brought back does nothing until it is spotted again.
     protected override void OnDisable()
     {
+        behaviourOnLostTrack!.enabled = false;
+        behaviourOnSpotted!.enabled = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.transform == sight.player) OnSpotted();
     }
 
     public void Activate(bool active) => animator.SetBool(ActiveParameter, active);
@@ -104,15 +155,23 @@ public class AI : Behaviour
 
     public bool IsReturning() => behaviourOnLostTrack!.enabled;
 
-    public bool SupportsNavMesh() => _agent is not null;
+    public bool SupportsNavMesh() => agent is not null;
 
     public bool CanSeePlayer() => sight.playerVisible;
 
     public void OnSpotted()
     {
+        if (!IsActive()) Activate(true);
+        if (behaviourOnSpotted!.enabled) return;
+        behaviourOnSpotted.enabled = true;
+        behaviourOnLostTrack!.enabled = false;
     }
 
+    // Leaves the power state alone: the return behaviour powers down when home.
     public void OnLostTrack()
     {
+        if (behaviourOnLostTrack!.enabled) return;
+        behaviourOnLostTrack.enabled = true;
+        behaviourOnSpotted!.enabled = false;
     }
 }

@@ -14,11 +14,56 @@ public class AIActivator : Behaviour
     public SphereCollider? sphereCollider;
     public float activeRadius;
 
-    public void Activate()
+    private readonly List<Collider> _overlaps = new();
+
+    protected override void OnEnable()
     {
+        if (targetCharacter is null)
+        {
+            targetCharacter = transform.parent!.gameObject;
+            sphereCollider = GetComponent<SphereCollider>();
+            activeRadius = sphereCollider!.radius;
+        }
+        _overlaps.Clear();
+        Physics.OverlapSphere(transform.TransformPoint(sphereCollider!.center), sphereCollider.radius, _overlaps);
+        bool playerNear = false;
+        for (int i = 0; i < _overlaps.Count; i++)
+            if (_overlaps[i].CompareTag(AISight.PlayerTag)) playerNear = true;
+        _overlaps.Clear();
+        if (!playerNear) Deactivate();
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(AISight.PlayerTag) && IsParked) Activate();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(AISight.PlayerTag)) Deactivate();
+    }
+
+    public bool IsParked => targetCharacter!.transform.parent == transform;
+
+    // Unparks: the droid takes this object's place and this object becomes its child again.
+    public void Activate()
+    {
+        var target = targetCharacter!.transform;
+        target.SetParent(transform.parent);
+        targetCharacter.SetActive(true);
+        transform.SetParent(target);
+        sphereCollider!.radius = activeRadius * ParkRadiusScale;
+    }
+
+    // Parks: this object takes the droid's place and holds it, inactive.
     public void Deactivate()
     {
+        // Already parked: the steps below would make this object its own parent.
+        if (IsParked) return;
+        var target = targetCharacter!.transform;
+        transform.SetParent(target.parent);
+        target.SetParent(transform);
+        targetCharacter.SetActive(false);
+        sphereCollider!.radius = activeRadius;
     }
 }

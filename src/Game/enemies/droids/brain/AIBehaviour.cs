@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Platform.Core;
 
 namespace IronShift.Game.Enemies.Droids;
@@ -17,6 +18,39 @@ public abstract class AIBehaviour : Behaviour
     public IMovementMotor motor => ai.motor;
 
     public IWeapon weapon => ai.weapon;
+
+    public AISight sight => ai.sight;
+
+    // Time after which a player out of view counts as lost (s).
+    public const float LostTrackDelay = 3f;
+
+    // Asks for power-up when the droid is not powered (or powering) already.
+    protected void EnsurePowering()
+    {
+        if (!ai.IsActive()) ai.Activate(true);
+    }
+
+    // Starts the clock the first frame the player is lost; more than 3 s later gives up the
+    // chase. stamp is the behaviour's own time stamp (−1 while not lost).
+    protected void LostTimer(ref float stamp)
+    {
+        float now = Time.time;
+        if (stamp < 0f) stamp = now;
+        if (now > stamp + LostTrackDelay)
+        {
+            stamp = -1f;
+            ai.OnLostTrack();
+        }
+    }
+
+    // The player's horizontal direction from the eye, its length, and the unit direction
+    // (zero with the player straight above or below, where there is no direction).
+    protected void PlayerBearing(out Vector3 dir, out float dist, out Vector3 unitDir)
+    {
+        dir = sight.playerDirectionHorizontal;
+        dist = dir.Length();
+        unitDir = dist > 0f ? dir / dist : Vector3.Zero;
+    }
 
     private AI FindBrain()
     {

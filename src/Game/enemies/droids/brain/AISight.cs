@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Platform.Core;
+using IronShift.Platform.Maths;
 using IronShift.Platform.Physics;
 
 namespace IronShift.Game.Enemies.Droids;
@@ -32,7 +33,20 @@ public class AISight : Behaviour
 
     public Vector3 lastTargetPosition { get; set; }
 
-    public bool playerVisible => false;
+    // In the cone and range, and the ray to the player hits the player's own collider (an
+    // obstacle, or a child collider of the player, in between is no sighting).
+    public bool playerVisible
+    {
+        get
+        {
+            var eyeTransform = sight!;
+            if (!Sight.IsVisible(playerCollider!.bounds, eyeTransform, FOV, rangeMin, rangeMax)) return false;
+            var eye = eyeTransform.position;
+            var d = player.position - eye;
+            float length = d.Length();
+            return Physics.Raycast(eye, d, out hit, length) && hit.transform == player;
+        }
+    }
 
     public Vector3 playerCenter => playerCollider!.bounds.Center;
 
@@ -52,9 +66,39 @@ public class AISight : Behaviour
 
     public bool CanSeePlayer() => playerVisible;
 
-    public bool CanHearPlayer() => false;
+    public bool CanHearPlayer() => (player.position - sight!.position).LengthSquared() < hearingRange * hearingRange;
 
     public bool IsPlayerDead() => playerHealth!.Dead;
 
-    public Vector3 GetPlayerNearestDirection(float offsetFromTarget) => Vector3.Zero;
+    // Toward a point offsetFromTarget short of the player's centre, measured horizontally.
+    public Vector3 GetPlayerNearestDirection(float offsetFromTarget) =>
+        playerDirection - playerDirectionHorizontal.Normalized() * offsetFromTarget;
+
+    protected override void Start()
+    {
+        if (sight is null) sight = transform;
+        LookUpPlayer();
+    }
+
+    // The player's forms take turns under the tag: when the one we follow has gone inactive,
+    // follow whichever is tagged now.
+    protected override void Update()
+    {
+        if (_player is null || !_player.gameObject.activeInHierarchy) LookUpPlayer();
+    }
+
+    private void LookUpPlayer()
+    {
+        var found = GameObject.FindWithTag(PlayerTag);
+        if (found is not null) TakePlayer(found);
+    }
+
+    // Points the senses at this object as the player (its collider, body and health).
+    public void TakePlayer(GameObject target)
+    {
+        _player = target.transform;
+        playerCollider = target.GetComponent<Collider>();
+        playerRigidbody = target.GetComponent<Rigidbody>();
+        playerHealth = target.GetComponent<IHealth>();
+    }
 }
