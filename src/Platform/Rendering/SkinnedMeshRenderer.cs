@@ -40,6 +40,12 @@ public sealed class SkinnedMeshRenderer : Behaviour
 
     protected internal override void LateUpdate() => Pose();
 
+    // A copy poses its own bones: it gets its own drawn mesh, not its template's.
+    protected internal override void OnCopied(Component original)
+    {
+        if (_posed is not null) Bind();
+    }
+
     private void Pose()
     {
         if (_posed is null || sharedMesh is null) return;

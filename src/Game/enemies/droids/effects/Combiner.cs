@@ -11,9 +11,12 @@ namespace IronShift.Game.Enemies.Droids.Effects;
 public class Combiner : Behaviour
 {
     public bool combineToSkinned = true;
+    // Set once merged; a copy of a merged model (copied with it) is not merged a second time.
+    public bool combined;
 
     protected override void Awake()
     {
+        if (combined) return;
         var all = GetComponentsInChildren<MeshRenderer>(true);
         MeshRenderer? first = null;
         foreach (var r in all)
@@ -24,6 +27,7 @@ public class Combiner : Behaviour
         foreach (var r in all)
             if (r.mesh is not null && ReferenceEquals(r.sharedMaterial, material)) parts.Add(r);
         if (parts.Count < 2) return;
+        combined = true;
         if (combineToSkinned) CombineToSkinnedMesh(transform, material, parts);
         else CombineToMesh(transform, material, parts);
     }

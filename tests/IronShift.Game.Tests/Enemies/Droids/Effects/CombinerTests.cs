@@ -90,6 +90,23 @@ public class CombinerTests
     }
 
     [Fact]
+    public void A_copy_of_a_merged_model_is_not_merged_again_and_poses_its_own_parts()
+    {
+        var (stage, model, _) = ModelStage(skinned: true);
+        using var _s = stage;
+        var copy = EngineObject.Instantiate(model, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        var mine = model.GetComponent<MeshRenderer>()!.mesh!;
+        var theirs = copy.GetComponent<MeshRenderer>()!.mesh!;
+        Assert.NotSame(mine, theirs);
+        Assert.Equal(mine.vertexCount, theirs.vertexCount);
+
+        copy.transform.Find("Hull/Head")!.localPosition = new Vector3(0f, 3f, 0f);
+        stage.Host.RunFrame();
+        Assert.Equal(4.5f, theirs.bounds.Max.Y, 4);
+        Assert.Equal(2.5f, mine.bounds.Max.Y, 4);
+    }
+
+    [Fact]
     public void A_model_of_one_part_is_left_alone()
     {
         using var stage = new UnitStage(_ =>
