@@ -16,7 +16,7 @@ public sealed class TestDroid
 {
     public const float PowerUpSeconds = 0.5f;
 
-    public TestDroid(GameObject debris, Vector3 at)
+    public TestDroid(GameObject debris, Vector3 at, bool withArmour = false)
     {
         Root = new GameObject("Droid");
         Root.SetActive(false);
@@ -37,6 +37,12 @@ public sealed class TestDroid
         Brain.enabled = false;
         Brain.behaviourOnSpotted = Behaviour("Attack");
         Brain.behaviourOnLostTrack = Behaviour("Return");
+        if (withArmour)
+        {
+            var plate = new GameObject("Armour");
+            plate.transform.SetParent(Root.transform, false);
+            Armour = plate.AddComponent<ComponentHealth>();
+        }
         Root.SetActive(true);
     }
 
@@ -44,6 +50,8 @@ public sealed class TestDroid
     public DroidHealth Health { get; }
     public Animator Animator { get; }
     public AI Brain { get; }
+    // A separately damageable part, when asked for.
+    public ComponentHealth? Armour { get; }
 
     private IdleBehaviour Behaviour(string name)
     {

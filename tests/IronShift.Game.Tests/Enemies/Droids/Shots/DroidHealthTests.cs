@@ -43,4 +43,26 @@ public class DroidHealthTests
             Assert.Equal(new Vector3(2f, 0f, 3f), wreck[0].transform.position);
         }
     }
+
+    [Fact]
+    public void Hits_passed_up_by_a_part_reach_a_droid_that_is_not_ready_and_do_not_make_it_attack()
+    {
+        TestDroid droid = null!;
+        using var stage = new UnitStage(_ =>
+        {
+            var debris = new GameObject("Debris");
+            debris.SetActive(false);
+            debris.AddComponent<DroidDestroyer>();
+            droid = new TestDroid(debris, Vector3.Zero, withArmour: true);
+        }, withPlayer: false);
+        stage.Host.RunFrame();
+        Assert.False(droid.Brain.IsReady());
+
+        droid.Armour!.OnDamage(new DamageInfo(DamageType.Laser, 4f));
+
+        Assert.Equal(96f, droid.Armour.health);
+        Assert.Equal(6f, droid.Health.health);
+        Assert.False(droid.Brain.IsAttacking());
+        Assert.False(droid.Brain.IsActive());
+    }
 }
