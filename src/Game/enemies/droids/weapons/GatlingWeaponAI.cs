@@ -48,6 +48,8 @@ public sealed class GunBarrel
     {
         smoke!.gameObject.SetActive(true);
         smoke.looping = true;
+        // Looping again does not restart smoke that has died out since the last burst.
+        if (!smoke.isPlaying) smoke.Play();
         if (muzzle!.gameObject.activeInHierarchy)
         {
             foreach (var shells in shellsSubParticles) shells.Emit(1);

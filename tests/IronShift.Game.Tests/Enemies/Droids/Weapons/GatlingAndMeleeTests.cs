@@ -51,7 +51,10 @@ public class GatlingAndMeleeTests
                 barrel.SetParent(droid.transform, false);
                 var muzzle = System("Muzzle", barrel, active: false);
                 System("Shells", muzzle.transform, active: true);
-                Gun.barrels = [new GunBarrel { barrel = barrel, muzzle = muzzle, smoke = System("Smoke", barrel, active: false) }];
+                var smoke = System("Smoke", barrel, active: false);
+                smoke.duration = 0.5f;
+                smoke.startLifetime = 0.5f;
+                Gun.barrels = [new GunBarrel { barrel = barrel, muzzle = muzzle, smoke = smoke }];
                 droid.SetActive(true);
             }, withPlayer: false);
             Stage.Host.RunFrame();
@@ -97,6 +100,13 @@ public class GatlingAndMeleeTests
         g.Stage.Host.RunSeconds(0.1f);
         Assert.Equal(0f, g.Gun.fireLight.intensity);
         Assert.False(g.Barrel.smoke.looping);
+
+        // Once the smoke has died out, the next burst smokes again.
+        g.Stage.Host.RunSeconds(3f);
+        Assert.False(g.Barrel.smoke.isPlaying);
+        g.Gun.Fire();
+        g.Stage.Host.RunSeconds(0.05f);
+        Assert.True(g.Barrel.smoke.isPlaying);
     }
 
     [Fact]
