@@ -1,7 +1,7 @@
 using IronShift.Game.Enemies.Droids;
 using IronShift.Platform.Core;
 
-namespace IronShift.Game.Tests.Enemies.Droids;
+namespace IronShift.Game.Tests.Enemies.Droids.Weapons;
 
 // Stands in for anything the droid weapons can hurt, and keeps every hit it takes.
 public sealed class HealthProbe : Behaviour, IHealth

@@ -5,7 +5,7 @@ using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 using IronShift.Platform.Physics;
 
-namespace IronShift.Game.Tests.Enemies.Droids;
+namespace IronShift.Game.Tests.Enemies.Droids.Shots;
 
 // A behaviour that does nothing: it only shows which of the two the brain has enabled.
 public sealed class IdleBehaviour : AIBehaviour;
