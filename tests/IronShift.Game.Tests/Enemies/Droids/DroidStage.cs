@@ -27,6 +27,15 @@ public sealed class RecordingWeapon : Behaviour, IWeapon
     public void Seek(Transform target) => seeks++;
 }
 
+// A behaviour that only keeps the droid powered, leaving its motor to the test.
+public sealed class StayPowered : AIBehaviour
+{
+    protected override void Update()
+    {
+        if (!ai.IsActive()) ai.Activate(true);
+    }
+}
+
 // A droid as the scenes lay one out: the root with body, motor, weapon and animator; the brain
 // on a child with its senses and a trigger volume; attack and return behaviours on children;
 // the activator on a child with its sphere.
@@ -94,7 +103,10 @@ public sealed class DroidStage : IDisposable
         var hits = c.AddLayer(HitLayer);
         var idle = hits.AddState("Idle");
         idle.AddTransition(hits.AddState("Hit"), 0f).WhenTriggered("damage");
-        idle.AddTransition(hits.AddState("Landed"), 0f).WhenTriggered("land");
+        var landed = hits.AddState("Landed");
+        idle.AddTransition(landed, 0f).WhenTriggered("land");
+        // Back to idle after a second (a state without motion lasts 1 s), ready for the next.
+        landed.AddTransition(idle, 0f).AfterExitTime(1f);
         return c;
     }
 
