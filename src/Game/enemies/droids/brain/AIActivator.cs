@@ -30,7 +30,9 @@ public class AIActivator : Behaviour
         for (int i = 0; i < _overlaps.Count; i++)
             if (_overlaps[i].CompareTag(AISight.PlayerTag)) playerNear = true;
         _overlaps.Clear();
-        if (!playerNear) Deactivate();
+        // A droid found awake keeps the larger sphere, as one that was woken does.
+        if (playerNear) sphereCollider.radius = activeRadius * ParkRadiusScale;
+        else Deactivate();
     }
 
     protected override void OnTriggerEnter(Collider other)
