@@ -147,7 +147,8 @@ public sealed class ControlsHelp : Behaviour
             Content.Ui.UiKit.Label(name, card, "", 30, TextAnchor.UpperLeft, new System.Numerics.Vector2(x, -110),
                 new System.Numerics.Vector2(width, 600), align, bold: color is null, color: color);
         var help = rig.Hud.gameObject.AddComponent<ControlsHelp>();
-        help.card = shade.gameObject;
+        // The whole canvas comes and goes: a modal canvas holds back the HUD's keys while up.
+        help.card = canvas.gameObject;
         help.title = title;
         help.actions = Column("Help actions", 70, 420, TextAnchor.UpperLeft);
         help.keys = Column("Help keys", 520, 180, TextAnchor.UpperCenter, Content.Ui.UiKit.MutedText);
@@ -166,7 +167,7 @@ public sealed class ControlsHelp : Behaviour
         twin.hotkeyLabel = "";
         twin.onClick.AddPersistentListener(help, nameof(Close));
         close.hotkeyLabel = KeyMap.NameOf(Key.H) + "/" + KeyMap.NameOf(Key.Escape);
-        shade.gameObject.SetActive(false);
+        canvas.gameObject.SetActive(false);
 
         var open = Content.Ui.UiKit.Button("helpBt", RectTransform.Of(rig.Controls), "HELP", TextAnchor.UpperLeft, new System.Numerics.Vector2(40, -210),
             new System.Numerics.Vector2(150, 70), Key.H, fontSize: 26);
