@@ -158,14 +158,7 @@ public sealed class ControlsHelp : Behaviour
         close.hotkeyPad = GamepadButton.North;
         close.onClick.AddPersistentListener(help, nameof(Close));
         // Escape and the pad's east button close it too, through an invisible twin.
-        var twinGo = new GameObject("Close help Esc");
-        twinGo.transform.SetParent(close.transform, false);
-        twinGo.AddComponent<RectTransform>().StretchToParent();
-        var twin = twinGo.AddComponent<Button>();
-        twin.hotkey = Key.Escape;
-        twin.hotkeyPad = GamepadButton.East;
-        twin.hotkeyLabel = "";
-        twin.onClick.AddPersistentListener(help, nameof(Close));
+        Content.Ui.UiKit.Twin(close, Key.Escape, GamepadButton.East);
         close.hotkeyLabel = KeyMap.NameOf(Key.H) + "/" + KeyMap.NameOf(Key.Escape);
         canvas.gameObject.SetActive(false);
 
