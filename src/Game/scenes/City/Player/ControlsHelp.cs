@@ -144,7 +144,7 @@ public sealed class ControlsHelp : Behaviour
         var title = Content.Ui.UiKit.Label("Help title", card, "", 44, TextAnchor.UpperCenter, new System.Numerics.Vector2(0, -30),
             new System.Numerics.Vector2(900, 60), bold: true, color: Content.Ui.UiKit.AccentColor);
         Text Column(string name, float x, float width, TextAnchor align, Platform.Rendering.Color? color = null) =>
-            Content.Ui.UiKit.Label(name, card, "", 30, TextAnchor.UpperLeft, new System.Numerics.Vector2(x, -110),
+            Content.Ui.UiKit.Label(name, card, "", 30, TextAnchor.UpperLeft, new System.Numerics.Vector2(x, -144),
                 new System.Numerics.Vector2(width, 600), align, bold: color is null, color: color);
         var help = rig.Hud.gameObject.AddComponent<ControlsHelp>();
         // The whole canvas comes and goes: a modal canvas holds back the HUD's keys while up.
@@ -153,6 +153,11 @@ public sealed class ControlsHelp : Behaviour
         help.actions = Column("Help actions", 70, 420, TextAnchor.UpperLeft);
         help.keys = Column("Help keys", 520, 180, TextAnchor.UpperCenter, Content.Ui.UiKit.MutedText);
         help.pads = Column("Help pad", 730, 180, TextAnchor.UpperCenter, Content.Ui.UiKit.MutedText);
+        // Column heads over the keys and the pad's buttons.
+        Content.Ui.UiKit.Label("Help keys head", card, "KEYS", 24, TextAnchor.UpperLeft, new System.Numerics.Vector2(520, -104),
+            new System.Numerics.Vector2(180, 32), bold: true, color: Content.Ui.UiKit.AccentColor);
+        Content.Ui.UiKit.Label("Help pad head", card, "PAD", 24, TextAnchor.UpperLeft, new System.Numerics.Vector2(730, -104),
+            new System.Numerics.Vector2(180, 32), bold: true, color: Content.Ui.UiKit.AccentColor);
         var close = Content.Ui.UiKit.Button("Close help", card, "CLOSE", TextAnchor.LowerCenter, new System.Numerics.Vector2(0, 36),
             new System.Numerics.Vector2(300, 96), Key.H, primary: true, fontSize: 34);
         close.hotkeyPad = GamepadButton.North;
