@@ -4,8 +4,10 @@ namespace IronShift.Game.State;
 public enum TargetKind { Car, Tank, Walker, Droid }
 
 // Where a mission starts on the city's road grid: the road (along x or z, by its line), the
-// stretch of it between two junctions, and which way along it the robot faces.
-public readonly record struct StartRoad(bool AlongX, int Line, int Stretch, bool Forward);
+// stretch of it between two junctions, and which way along it the lane runs. Turn, in
+// degrees clockwise seen from above, swings the robot from the lane's direction to look
+// into the city at its targets (the middle of where they are placed); the place stays.
+public readonly record struct StartRoad(bool AlongX, int Line, int Stretch, bool Forward, float Turn = 0f);
 
 // One mission: the player's starting hit points, the time limit in seconds, the typed
 // briefing, the targets in the order they are placed (their number is the target count the
@@ -26,16 +28,16 @@ public static class MissionTable
     [
         // World one.
         new(800, 400, "Hurry Up! City is under attack, Find and Destroy 3 Enemy Cars.", [Car, Car, Car], new(false, 3, 1, true)),
-        new(700, 450, "Destroy 4 Tanks and safe the city.", [Tank, Tank, Tank, Tank], new(true, 1, 4, true)),
+        new(700, 450, "Destroy 4 Tanks and safe the city.", [Tank, Tank, Tank, Tank], new(true, 1, 4, true, -105)),
         new(850, 500, "Destroy 4 enemy Droids to clear the area.", [Droid, Droid, Droid, Droid], new(false, 5, 4, false)),
-        new(700, 550, "You have to destroy all enemies in the city.", [Car, Tank, Walker, Car, Droid], new(true, 5, 1, false)),
-        new(700, 550, "Complete your task by destroying all enemies.", [Tank, Walker, Car, Tank, Droid], new(false, 1, 2, true)),
+        new(700, 550, "You have to destroy all enemies in the city.", [Car, Tank, Walker, Car, Droid], new(true, 5, 1, false, -105)),
+        new(700, 550, "Complete your task by destroying all enemies.", [Tank, Walker, Car, Tank, Droid], new(false, 1, 2, true, 60)),
         // World two.
-        new(1800, 300, "Take the helicopter to another city.", [Tank, Walker, Droid, Walker, Tank], new(true, 3, 5, true)),
+        new(1800, 300, "Take the helicopter to another city.", [Tank, Walker, Droid, Walker, Tank], new(true, 3, 5, true, 155)),
         new(2200, 300, "Unload vehicle and load into the truck.", [Walker, Tank, Walker, Droid, Tank], new(false, 6, 0, true)),
-        new(2400, 300, "Unload vehicle and load into the truck.", [Tank, Walker, Tank, Walker, Car], new(true, 6, 3, false)),
-        new(2700, 300, "Drive truck to the destination.", [Walker, Tank, Walker, Tank, Walker], new(false, 0, 4, false)),
-        new(3000, 300, "Unload vehicle from the truck.", [Tank, Walker, Tank, Walker, Tank], new(true, 0, 2, true)),
+        new(2400, 300, "Unload vehicle and load into the truck.", [Tank, Walker, Tank, Walker, Car], new(true, 6, 3, false, -125)),
+        new(2700, 300, "Drive truck to the destination.", [Walker, Tank, Walker, Tank, Walker], new(false, 0, 4, false, -65)),
+        new(3000, 300, "Unload vehicle from the truck.", [Tank, Walker, Tank, Walker, Tank], new(true, 0, 2, true, -110)),
     ];
 
     // The timer's table runs three entries past the last mission. No mission index reaches

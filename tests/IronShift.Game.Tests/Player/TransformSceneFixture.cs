@@ -15,17 +15,19 @@ namespace IronShift.Game.Tests.Player;
 
 // A small gameplay scene for the transformations and flight: flat ground, ten start points,
 // the main camera with its engine camera and the mission dialogs, the player rig, and a
-// flight mover on every form. The dialogs hide and show the player's controls. One frame
-// has run, so the player stands at the mission's start point, and play has started.
+// flight mover on every form (or, with withControls, everything the gameplay scene installs
+// on the rig: movers, form buttons and their locks). The dialogs hide and show the player's
+// controls. One frame has run, so the player stands at the mission's start point, and play
+// has started.
 public sealed class TransformSceneFixture : IDisposable
 {
-    public TransformSceneFixture(int mission, bool unlocked = true)
+    public TransformSceneFixture(int mission, bool unlocked = true, bool withControls = false)
     {
         GameStatics.ResetAll();
         GlobalScripts.CurrLevelIndex = mission;
         PlayerRigResult? rig = null;
         GameObject? camera = null;
-        Host = new HeadlessHost(new BuildList([new SceneEntry("Transform test", _ => (rig, camera) = Build())]));
+        Host = new HeadlessHost(new BuildList([new SceneEntry("Transform test", _ => (rig, camera) = Build(withControls))]));
         if (unlocked) Host.Settings.SetInt(StoredKeys.LimoLock, 1);
         Host.Load(0);
         Rig = rig ?? throw new InvalidOperationException("the transformation test scene did not build");
@@ -46,7 +48,7 @@ public sealed class TransformSceneFixture : IDisposable
 
     public static Vector3 StartPosition(int i) => new(20f + 7f * i, 0f, -15f + 3f * i);
 
-    private static (PlayerRigResult, GameObject) Build()
+    private static (PlayerRigResult, GameObject) Build(bool withControls)
     {
         var ground = new GameObject("Ground");
         var box = ground.AddComponent<BoxCollider>();
@@ -66,6 +68,11 @@ public sealed class TransformSceneFixture : IDisposable
         var rig = PlayerRig.Build(new Palette(), camera);
         MissionUi.Build(camera, rig.Controller);
         camera.GetComponent<GameDialogs_QK71>()!.GameControls = rig.Controls;
+        if (withControls)
+        {
+            FormControls.Install(rig);
+            return (rig, camera);
+        }
 
         rig.Robot.AddComponent<Roboflycontroler>();
         rig.Car.gameObject.AddComponent<Carflycontroler>();

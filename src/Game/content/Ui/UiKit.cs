@@ -88,6 +88,20 @@ public static class UiKit
         return button;
     }
 
+    // Another key or pad button for a button: an invisible twin over it that presses it.
+    public static Button Twin(Button button, Key key = Key.None, GamepadButton? pad = null)
+    {
+        var go = new GameObject(button.name + " twin");
+        go.transform.SetParent(button.transform, false);
+        go.AddComponent<RectTransform>().StretchToParent();
+        var twin = go.AddComponent<Button>();
+        twin.hotkey = key;
+        twin.hotkeyPad = pad;
+        twin.hotkeyLabel = "";
+        twin.onClick.AddListener(() => button.Press());
+        return twin;
+    }
+
     // A bar that fills from the left, on a dark track.
     public static Image Bar(string name, Component parent, TextAnchor anchor, Vector2 position, Vector2 size, Color fill, float amount)
     {

@@ -37,7 +37,7 @@ internal static class CityAnchors
     // Position on the road surface and heading in degrees (0 = +z, 90 = +x).
     public static (Vector3 Position, float Heading) StartPose(int mission)
     {
-        var (alongX, line, stretch, forward) = Starts[mission];
+        var (alongX, line, stretch, forward, turn) = Starts[mission];
         float across = RoadCentre(line);
         float along = (RoadCentre(stretch) + RoadCentre(stretch + 1)) / 2f;
         float heading = (alongX ? 90f : 0f) + (forward ? 0f : 180f);
@@ -45,7 +45,7 @@ internal static class CityAnchors
         // The right-hand lane: to the right of the heading, (cos θ, 0, −sin θ).
         var right = new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad)) * LaneOffset;
         var centre = alongX ? new Vector3(along, 0f, across) : new Vector3(across, 0f, along);
-        return (centre + right, heading % 360f);
+        return (centre + right, ((heading + turn) % 360f + 360f) % 360f);
     }
 
     public static GameObject Levels(IReadOnlyList<Transform> starts)

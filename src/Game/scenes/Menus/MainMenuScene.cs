@@ -60,7 +60,9 @@ public static class MainMenuScene
 
         var size = new Vector2(500, 104);
         var play = UiKit.Button("Play", panel, "PLAY", TextAnchor.UpperCenter, new Vector2(0, -260), new Vector2(500, 130), Key.Enter, primary: true, fontSize: 48);
-        play.hotkeyPad = GamepadButton.Start;
+        // The pad's south button is every screen's primary; Start plays too, through a twin.
+        play.hotkeyPad = GamepadButton.South;
+        UiKit.Twin(play, pad: GamepadButton.Start);
         play.onClick.AddPersistentListener(menu, nameof(MainMenu_QK71.Play));
         var moreApps = UiKit.Button("More apps", panel, "MORE APPS", TextAnchor.UpperCenter, new Vector2(0, -420), size, Key.M);
         moreApps.onClick.AddPersistentListener(menu, nameof(MainMenu_QK71.MoreApps));
@@ -100,6 +102,7 @@ public static class MainMenuScene
         UiKit.Label("Question", card, "Leave IronShift?", 56, TextAnchor.UpperCenter, new Vector2(0, -50), new Vector2(800, 80), bold: true);
         UiKit.Label("Note", card, "Your progress is saved.", 32, TextAnchor.UpperCenter, new Vector2(0, -140), new Vector2(800, 50), color: UiKit.MutedText);
         var yes = UiKit.Button("Yes", card, "YES, QUIT", TextAnchor.UpperCenter, new Vector2(-190, -230), new Vector2(340, 110), Key.Y, primary: true);
+        yes.hotkeyPad = GamepadButton.South;
         yes.onClick.AddPersistentListener(menu, nameof(MainMenu_QK71.ButtonYes));
         var no = UiKit.Button("No", card, "NO, STAY", TextAnchor.UpperCenter, new Vector2(190, -230), new Vector2(340, 110), Key.Escape);
         no.hotkeyPad = GamepadButton.East;

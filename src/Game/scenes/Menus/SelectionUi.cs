@@ -62,6 +62,7 @@ internal static class SelectionUi
     public static Button Back(Component parent, Behaviour target, string method)
     {
         var back = UiKit.Button("Back", parent, "BACK", TextAnchor.LowerLeft, new Vector2(60, 50), new Vector2(260, 100), Key.Escape);
+        back.hotkeyPad = GamepadButton.East;
         back.onClick.AddPersistentListener(target, method);
         return back;
     }

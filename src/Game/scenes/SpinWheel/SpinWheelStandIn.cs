@@ -44,6 +44,7 @@ public static class StandInScreen
         var card = UiKit.Panel("Note", canvas, TextAnchor.MiddleCenter, new Vector2(0, 10), new Vector2(1000, 200));
         UiKit.Label("Note text", card, note, 36, TextAnchor.UpperCenter, new Vector2(0, -30), new Vector2(940, 60));
         var ok = UiKit.Button("Got it", card, "GOT IT", TextAnchor.LowerCenter, new Vector2(0, 24), new Vector2(300, 80), Key.Space, fontSize: 30);
+        ok.hotkeyPad = GamepadButton.South;
         ok.onClick.AddPersistentListener(switcher, nameof(Handling.on_go));
         switcher.panel = card.gameObject;
 

@@ -19,7 +19,7 @@ public class CityAnchorTests(CityFixture city) : IClassFixture<CityFixture>
     }
 
     [Fact]
-    public void Every_start_point_stands_on_walkable_road_and_faces_along_its_street()
+    public void Every_start_point_stands_on_walkable_road_in_a_lane_of_its_street()
     {
         city.Current();
         var layout = city.Layout;
@@ -30,19 +30,18 @@ public class CityAnchorTests(CityFixture city) : IClassFixture<CityFixture>
             Assert.InRange(hit.distance, 4.5f, 5.5f);
             Assert.True(layout.Navigation.IsWalkable(p), $"start {start.gameObject.name} is not walkable");
 
-            // Facing along a road centre line that runs beside it, in the right-hand lane.
-            var forward = start.forward;
+            // In a lane of a road centre line that runs beside it (which way it faces is the
+            // start-facing tests' business: into the city, at its targets).
             bool onStreet = layout.RoadCentreLines.Any(s =>
             {
                 var along = Vector3.Normalize(s.To - s.From);
-                if (MathF.Abs(Vector3.Dot(along, forward)) < 0.999f) return false;
                 float t = Vector3.Dot(p - s.From, along);
                 if (t < 0f || t > s.Length) return false;
                 var offset = p - (s.From + along * t);
-                var right = Vector3.Cross(Vector3.UnitY, forward);
-                return MathF.Abs(Vector3.Dot(offset, right) - CityPlan.LaneOffset) < 0.1f;
+                offset.Y = 0f;
+                return MathF.Abs(offset.Length() - CityPlan.LaneOffset) < 0.1f;
             });
-            Assert.True(onStreet, $"start {start.gameObject.name} at {p} facing {forward} is not in a lane of a street");
+            Assert.True(onStreet, $"start {start.gameObject.name} at {p} is not in a lane of a street");
         }
     }
 

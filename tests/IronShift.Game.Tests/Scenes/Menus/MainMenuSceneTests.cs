@@ -44,6 +44,20 @@ public class MainMenuSceneTests
         Assert.Equal([Event("Exit "), Event("Exit_No")], f.Analytics.Events);
     }
 
+    // The pad's south button is the screen's primary, PLAY; Start still plays too.
+    [Theory]
+    [InlineData(GamepadButton.South)]
+    [InlineData(GamepadButton.Start)]
+    public void A_pad_button_alone_presses_play(GamepadButton button)
+    {
+        using var f = new MenuFixture().Open(SceneNames.MainMenu);
+        f.Host.Engine.Input.Inject(InputEvent.PadDown(button));
+        f.Host.Engine.Input.Inject(InputEvent.PadUp(button));
+        f.Host.RunFrames(2);
+        Assert.Equal([Event("Play ")], f.Analytics.Events);
+        Assert.Equal(SceneNames.WorldSelection, f.Scene);
+    }
+
     // Both entries of the menu lead to the world selection right after them in build order.
     [Theory]
     [InlineData(SceneNames.MainMenu, SceneNames.WorldSelection)]

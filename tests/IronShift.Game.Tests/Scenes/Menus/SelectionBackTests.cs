@@ -4,20 +4,28 @@ using IronShift.Platform.Input;
 
 namespace IronShift.Game.Tests.Scenes.Menus;
 
-// Every back button of the selection screens, worked by its key, lands on a screen that is
+// Every back button of the selection screens, worked by its key or the pad's east button, lands on a screen that is
 // not empty; world two's goes back to a world selection.
 public class SelectionBackTests
 {
     [Theory]
-    [InlineData(SceneNames.WorldSelection, SceneNames.MainMenu)]
-    [InlineData(SceneNames.WorldSelectionSecond, SceneNames.MainMenuSecond)]
-    [InlineData(SceneNames.MissionListOne, SceneNames.WorldSelection)]
-    [InlineData(SceneNames.MissionListTwo, SceneNames.WorldSelectionSecond)]
-    public void Escape_presses_the_back_button(string from, string lands)
+    [InlineData(SceneNames.WorldSelection, SceneNames.MainMenu, false)]
+    [InlineData(SceneNames.WorldSelectionSecond, SceneNames.MainMenuSecond, false)]
+    [InlineData(SceneNames.MissionListOne, SceneNames.WorldSelection, false)]
+    [InlineData(SceneNames.MissionListTwo, SceneNames.WorldSelectionSecond, false)]
+    [InlineData(SceneNames.WorldSelection, SceneNames.MainMenu, true)]
+    [InlineData(SceneNames.MissionListTwo, SceneNames.WorldSelectionSecond, true)]
+    public void Escape_or_the_pads_east_button_presses_the_back_button(string from, string lands, bool pad)
     {
         using var f = new SelectionFixture().Open(from);
 
-        f.Tap(Key.Escape);
+        if (pad)
+        {
+            f.Host.Engine.Input.Inject(InputEvent.PadDown(GamepadButton.East));
+            f.Host.Engine.Input.Inject(InputEvent.PadUp(GamepadButton.East));
+            f.Host.RunFrames(2);
+        }
+        else f.Tap(Key.Escape);
 
         Assert.Equal(lands, f.Scene);
         Assert.Equal(GameScenes.Create().IndexOf(lands), f.Host.Scenes.ActiveScene.buildIndex);

@@ -28,10 +28,14 @@ public static class FormControls
         walk.footstepsound = SoundBank.Shared.Footsteps;
 
         var player = rig.Controller;
-        rig.CarButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "car");
         rig.RoboButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), "robot");
         rig.TakeOffButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), true);
         rig.LandButton.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.onflymode), false);
+
+        // The vehicle buttons ask through the locks, which answer a refused press themselves.
+        var locks = rig.Hud.gameObject.AddComponent<LockedControls>();
+        locks.controller = player;
+        var entries = new List<LockedControls.Entry> { LockedEntry(locks, rig.CarButton, RoboTransformControler_QK71.Car, "CAR") };
 
         // The other forms, in a strip under the minimap, keys 3 to 5.
         var controls = Platform.UI.RectTransform.Of(rig.Controls);
@@ -43,11 +47,34 @@ public static class FormControls
             var b = Content.Ui.UiKit.Button(forms[i].Form + "Bt", controls, forms[i].Caption, Platform.UI.TextAnchor.UpperRight,
                 new System.Numerics.Vector2(-40 - (forms.Length - 1 - i) * 134, -360), new System.Numerics.Vector2(122, 78), Platform.Input.Key.Digit3 + i, fontSize: 24);
             b.hotkeyPad = pads[i];
-            b.onClick.AddPersistentListener(player, nameof(RoboTransformControler_QK71.start_transformationto_Obj), forms[i].Form);
+            entries.Add(LockedEntry(locks, b, forms[i].Form, forms[i].Caption));
         }
+        locks.entries = [.. entries];
+        (locks.message, locks.messageText) = RefusalMessage(rig.Hud);
+        ControlsHelp.Install(rig, locks);
 
         InstallTargetPointer(rig);
         InstallDamageNumbers(rig);
+    }
+
+    private static LockedControls.Entry LockedEntry(LockedControls locks, Platform.UI.Button button, string form, string caption)
+    {
+        button.onClick.AddPersistentListener(locks, nameof(LockedControls.Request), form);
+        // Astride the top-left corner, clear of the caption and of the key badge on the right.
+        var padlock = Image(button, "Padlock", new System.Numerics.Vector2(34, 34), Content.Textures.PadlockTexture.Build(), Content.Ui.UiKit.AccentColor);
+        padlock.rectTransform.Place(Platform.UI.TextAnchor.UpperLeft, new System.Numerics.Vector2(-6, 14), new System.Numerics.Vector2(34, 34));
+        return new LockedControls.Entry { Button = button, Form = form, Caption = caption, Padlock = padlock };
+    }
+
+    // Why a locked control said no: a line above the dashboard's speed read-out.
+    private static (GameObject, Platform.UI.Text) RefusalMessage(Platform.UI.Canvas hud)
+    {
+        var panel = Content.Ui.UiKit.Panel("Locked control", hud, Platform.UI.TextAnchor.LowerCenter, new System.Numerics.Vector2(0, 190),
+            new System.Numerics.Vector2(880, 72));
+        panel.raycastTarget = false;
+        var text = Content.Ui.UiKit.Caption(panel, "", 30);
+        panel.gameObject.SetActive(false);
+        return (panel.gameObject, text);
     }
 
     // A bracket over the target, or an arrow at the edge of the free area pointing to it,
