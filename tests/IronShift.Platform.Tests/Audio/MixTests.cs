@@ -235,7 +235,7 @@ public class RenderedMixTests : IDisposable
 
         float peak = output.Max(MathF.Abs);
         Assert.True(peak < 1f, $"peak {peak}");
-        Assert.Equal(0, LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
+        Assert.Equal(0, AudioMeasures.LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
     }
 
     // The engine alone: any run of silence is its stream dropping out.
@@ -250,19 +250,7 @@ public class RenderedMixTests : IDisposable
         const int frames = 60 * 60;
         var output = new float[frames * _frame.Length];
         for (int f = 0; f < frames; f++) Frame(output, f);
-        Assert.Equal(0, LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
-    }
-
-    // Longest run of samples at exactly 0 longer than 4 samples (a zero crossing may land on 0).
-    private static int LongestSilence(ReadOnlySpan<float> s)
-    {
-        int run = 0, longest = 0;
-        foreach (var x in s)
-        {
-            run = x == 0f ? run + 1 : 0;
-            if (run > 4) longest = Math.Max(longest, run);
-        }
-        return longest;
+        Assert.Equal(0, AudioMeasures.LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
     }
 
     [Fact]
