@@ -57,8 +57,9 @@ internal static class AudioMeasures
         return 10 * Math.Log10(sum);
     }
 
-    // Mean power per 4096-sample frame between two frequencies (Hz), across the whole sound, in dB.
-    public static double MeanBandDb(ReadOnlySpan<float> samples, double fromHz, double toHz)
+    // Power between two frequencies (Hz) across the whole sound, in dB: per 4096-sample frame
+    // on average (a level), or summed over the frames (mean: false, the energy).
+    public static double MeanBandDb(ReadOnlySpan<float> samples, double fromHz, double toHz, bool mean = true)
     {
         const int size = 4096;
         double sum = 1e-30;
@@ -72,7 +73,7 @@ internal static class AudioMeasures
                 if (f >= fromHz && f < toHz) sum += p[b];
             }
         }
-        return 10 * Math.Log10(sum / Math.Max(1, frames));
+        return 10 * Math.Log10(mean ? sum / Math.Max(1, frames) : sum);
     }
 
     // Longest run of samples at exactly 0 longer than 4 samples (a wave may cross on a zero):

@@ -74,6 +74,7 @@ internal static class WeaponSounds
         const float seconds = 0.7f;
         var noise = new Noise(43);
         var s = Layers.Burst(noise, seconds, 1200f, 12000f, 0.01f);
+        Mix.Scale(s, 0.6f);
         Mix.Add(s, Layers.Burst(noise, seconds, 150f, 1500f, 0.05f), 1.4f);
         Mix.Add(s, Layers.Glide(seconds, 120f, 38f, 0.08f), 1.3f);
         Mix.Add(s, Layers.Burst(noise, seconds, 40f, 300f, 0.14f), 1.6f);

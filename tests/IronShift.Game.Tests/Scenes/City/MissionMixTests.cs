@@ -19,7 +19,7 @@ namespace IronShift.Game.Tests.Scenes.City;
 public sealed class MissionMixTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly CountingBackend _backend;
+    private readonly CountingAudioBackend _backend;
     private readonly List<float> _mix = new(AudioClip.SampleRate * 20);
 
     public MissionMixTests()
@@ -31,7 +31,7 @@ public sealed class MissionMixTests : IDisposable
         {
             foreach (var x in block) _mix.Add(x);
         });
-        _backend = new CountingBackend(capture);
+        _backend = new CountingAudioBackend(capture);
         AudioSystem.Install(_host.Engine, _backend);
     }
 
@@ -93,31 +93,5 @@ public sealed class MissionMixTests : IDisposable
     {
         _host.Engine.Input.Inject(InputEvent.KeyDown(key));
         _host.RunFrame();
-    }
-
-    // Passes everything to the capture, counting the voices started per clip.
-    private sealed class CountingBackend(MixCapture inner) : IAudioBackend
-    {
-        private readonly Dictionary<string, int> _played = new();
-
-        public int Played(string clip) => _played.GetValueOrDefault(clip);
-
-        public bool IsAudible => true;
-        public void LoadClip(AudioClip clip) => inner.LoadClip(clip);
-
-        public int PlayVoice(AudioClip clip, float volume, float pitch, bool loop)
-        {
-            _played[clip.name] = Played(clip.name) + 1;
-            return inner.PlayVoice(clip, volume, pitch, loop);
-        }
-
-        public void StopVoice(int voice) => inner.StopVoice(voice);
-        public void PauseVoice(int voice) => inner.PauseVoice(voice);
-        public void ResumeVoice(int voice) => inner.ResumeVoice(voice);
-        public void SetVoiceVolume(int voice, float volume) => inner.SetVoiceVolume(voice, volume);
-        public void SetVoicePitch(int voice, float pitch) => inner.SetVoicePitch(voice, pitch);
-        public bool IsVoicePlaying(int voice) => inner.IsVoicePlaying(voice);
-        public void Update() => inner.Update();
-        public void Dispose() => inner.Dispose();
     }
 }
