@@ -10,9 +10,10 @@ public class SoundCharacterTests
 {
     private static readonly SoundBank Bank = SoundBank.Shared;
 
-    // The walk plays at a tenth of full volume under the music. The old footsteps were at
-    // −38 LUFS there with 90 % of their power under 200 Hz, where the music sits; these are at
-    // −31 LUFS with 12 % under 200 Hz, and 9 dB over the music between 2 and 6 kHz.
+    // The walk plays at a tenth of full volume under the music (−21 LUFS). The old footsteps
+    // were at −38 LUFS there, 90 % of their power under 200 Hz where the music sits and 14 dB
+    // under it between 2 and 6 kHz; these are at −31 LUFS, 12 % under 200 Hz and 9 dB over
+    // the music between 2 and 6 kHz.
     [Fact]
     public void Footsteps_at_the_walks_volume_carry_over_the_music_in_the_upper_middle()
     {
