@@ -379,11 +379,13 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
 
     // ---- helpers ----
 
+    // On the audio system's interface source, not the camera's (which plays the music): it
+    // outlives the scene, so the click of home, restart and next is heard in the next one.
     private void PlayClip(AudioClip? clip)
     {
         if (clip is null) return;
-        _audio ??= GetComponent<AudioSource>();
-        _audio?.PlayOneShot(clip);
+        _audio ??= AudioSystem.For(Engine).Interface;
+        _audio.PlayOneShot(clip);
     }
 
     private static void Send(string level) =>

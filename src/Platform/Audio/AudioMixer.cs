@@ -5,10 +5,14 @@ public enum AudioGroup
 {
     Effects,
     Music,
+    // Menu clicks and jingles: at the effects volume, but never held while the game's time
+    // scale is 0 (a dialog's sounds belong to the dialog, not to the paused world).
+    Interface,
 }
 
 // The player's volumes, each 0..1: a master volume over a music and an effects volume. A
-// source is heard at its own volume × its group's volume × the master volume.
+// source is heard at its own volume × its group's volume × the master volume; the interface
+// group answers to the effects volume.
 public sealed class AudioMixer
 {
     private float _master = 1f, _music = 1f, _effects = 1f;

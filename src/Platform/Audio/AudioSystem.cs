@@ -22,6 +22,7 @@ public sealed class AudioSystem
     private readonly List<OneShot> _oneShots = new(MaxOneShots);
     private readonly List<int> _voicesToStop = new(16);
     private bool _gameHalted;
+    private AudioSource? _interface;
 
     private struct OneShot
     {
@@ -44,6 +45,24 @@ public sealed class AudioSystem
 
     public IAudioBackend Backend { get; }
     public AudioMixer Mixer { get; } = new();
+
+    // A source of the interface group on an object that outlives scene loads: a click that
+    // leaves the scene (home, restart, next) is still heard in the next one.
+    public AudioSource Interface
+    {
+        get
+        {
+            if (_interface is not null && !_interface.IsDestroyed) return _interface;
+            var go = new GameObject("Interface sounds", _engine);
+            _engine.Scenes.DontDestroyOnLoad(go);
+            go.SetActive(false);
+            _interface = go.AddComponent<AudioSource>();
+            _interface.playOnAwake = false;
+            _interface.group = AudioGroup.Interface;
+            go.SetActive(true);
+            return _interface;
+        }
+    }
 
     // Voices the system holds now (main clips and one-shots).
     public int VoiceCount

@@ -178,6 +178,27 @@ public class SoftwareMixerTests
     }
 }
 
+public class MixCaptureTests
+{
+    // Frames of 1/60 s are 735 samples each; frames of 1/144 s are 306.25, so the quarters
+    // must be carried on or the capture runs short of real time and its blocks do not join.
+    [Theory]
+    [InlineData(60, 44_100)]
+    [InlineData(144, 44_100)]
+    [InlineData(7, 44_100)]
+    public void A_second_of_frames_captures_a_second_of_mix_in_one_unbroken_run(int framesPerSecond, int samples)
+    {
+        var captured = new List<float>();
+        var capture = new MixCapture(() => 1f / framesPerSecond, block => captured.AddRange(block.ToArray()));
+        capture.PlayVoice(AudioClip.Create("dc", Enumerable.Repeat(0.25f, 1000).ToArray()), 1f, 1f, loop: true);
+        for (int f = 0; f < framesPerSecond; f++) capture.Update();
+
+        Assert.InRange(captured.Count, samples - 1, samples + 1);
+        Assert.Equal(0, AudioMeasures.LongestSilence(captured.Skip(Limiter.Lookahead + 1).ToArray()));
+        Assert.Equal(0.25f, captured[^1], 4);
+    }
+}
+
 // The game's sound rendered through the audio system and our mixer, frame by frame, as the
 // device would pull it.
 public class RenderedMixTests : IDisposable
@@ -235,7 +256,7 @@ public class RenderedMixTests : IDisposable
 
         float peak = output.Max(MathF.Abs);
         Assert.True(peak < 1f, $"peak {peak}");
-        Assert.Equal(0, LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
+        Assert.Equal(0, AudioMeasures.LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
     }
 
     // The engine alone: any run of silence is its stream dropping out.
@@ -250,19 +271,7 @@ public class RenderedMixTests : IDisposable
         const int frames = 60 * 60;
         var output = new float[frames * _frame.Length];
         for (int f = 0; f < frames; f++) Frame(output, f);
-        Assert.Equal(0, LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
-    }
-
-    // Longest run of samples at exactly 0 longer than 4 samples (a zero crossing may land on 0).
-    private static int LongestSilence(ReadOnlySpan<float> s)
-    {
-        int run = 0, longest = 0;
-        foreach (var x in s)
-        {
-            run = x == 0f ? run + 1 : 0;
-            if (run > 4) longest = Math.Max(longest, run);
-        }
-        return longest;
+        Assert.Equal(0, AudioMeasures.LongestSilence(output.AsSpan(Synth.Samples(0.1f))));
     }
 
     [Fact]

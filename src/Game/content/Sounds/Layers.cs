@@ -44,16 +44,19 @@ internal static class Layers
         var s = Glide(seconds, 95f * pitch, 42f * pitch, 0.06f);
         Mix.Scale(s, weight);
 
-        var clank = Synth.Buffer(seconds);
-        Oscillator.Add(clank, Waveform.Sine, 390f * pitch, 0.35f);
-        Oscillator.Add(clank, Waveform.Sine, 1045f * pitch, 0.2f);
-        Oscillator.Add(clank, Waveform.Sine, 1760f * pitch, 0.12f);
-        Oscillator.Add(clank, Waveform.Sine, 2630f * pitch, 0.06f);
-        Envelope.Decay(clank, 0.035f);
-        Mix.AddAt(s, clank, Synth.Samples(0.006f));
+        Mix.AddAt(s, Clank(seconds, pitch, 0.035f, (390f, 0.35f), (1045f, 0.2f), (1760f, 0.12f), (2630f, 0.06f)), Synth.Samples(0.006f));
 
         Mix.Add(s, Burst(noise, seconds, 250f, 1400f, 0.02f), 0.35f);
         Envelope.FadeEdges(s, 0.001f, 0.05f);
+        return s;
+    }
+
+    // Inharmonic partials (Hz before pitch, amplitude) ringing down together.
+    public static float[] Clank(float seconds, float pitch, float halfLife, params (float Hz, float Amplitude)[] partials)
+    {
+        var s = Synth.Buffer(seconds);
+        foreach (var (hz, amplitude) in partials) Oscillator.Add(s, Waveform.Sine, hz * pitch, amplitude);
+        Envelope.Decay(s, halfLife);
         return s;
     }
 }

@@ -6,21 +6,38 @@ namespace IronShift.Game.Content.Sounds;
 internal static class RobotSounds
 {
     // A 1 s loop of two footfalls (left, right), each with a hiss of hydraulics as the leg
-    // lifts. Everything wraps round the loop, so it repeats without a seam.
+    // lifts. Everything wraps round the loop, so it repeats without a seam. The walk plays at a
+    // tenth of full volume under the music, so each footfall carries in the middle and upper
+    // range, where the music is thin: a sharp scrape, a ringing clank and only a short thud.
     public static float[] Footsteps()
     {
         var loop = Synth.Buffer(1f);
         var noise = new Noise(51);
-        Mix.AddWrapped(loop, Layers.MetalHit(noise, 1f, 1f), Synth.Samples(0.02f));
-        Mix.AddWrapped(loop, Layers.MetalHit(noise, 0.93f, 0.9f), Synth.Samples(0.52f), 0.9f);
+        Mix.AddWrapped(loop, Footfall(noise, 1f), Synth.Samples(0.02f));
+        Mix.AddWrapped(loop, Footfall(noise, 0.93f), Synth.Samples(0.52f), 0.9f);
 
         var hiss = Layers.Burst(noise, 0.18f, 3000f, 9000f, 0.05f);
         Envelope.FadeEdges(hiss, 0.03f, 0.05f);
-        Mix.AddWrapped(loop, hiss, Synth.Samples(0.3f), 0.08f);
-        Mix.AddWrapped(loop, hiss, Synth.Samples(0.8f), 0.07f);
+        Mix.AddWrapped(loop, hiss, Synth.Samples(0.3f), 0.2f);
+        Mix.AddWrapped(loop, hiss, Synth.Samples(0.8f), 0.18f);
 
-        Dynamics.Finish(loop, 0.85f, drive: 1.3f);
+        Dynamics.Finish(loop, 0.95f, drive: 3.5f);
         return loop;
+    }
+
+    // One steel foot landing: pitch scales the clank.
+    private static float[] Footfall(Noise noise, float pitch)
+    {
+        const float seconds = 0.3f;
+        var s = Layers.Burst(noise, seconds, 1500f, 9000f, 0.012f);
+
+        var clank = Layers.Clank(seconds, pitch, 0.07f, (880f, 0.5f), (1430f, 0.4f), (2290f, 0.3f), (3370f, 0.15f));
+        Mix.AddAt(s, clank, Synth.Samples(0.002f), 0.9f);
+
+        Mix.Add(s, Layers.Glide(seconds, 190f * pitch, 95f * pitch, 0.03f), 0.45f);
+        Mix.Add(s, Layers.Burst(noise, seconds, 300f, 2500f, 0.025f), 0.5f);
+        Envelope.FadeEdges(s, 0.0005f, 0.05f);
+        return s;
     }
 
     // 2 s: servos whirr up and down through the fold, each stage ending in a clunk, and the
@@ -37,8 +54,8 @@ internal static class RobotSounds
         Glide(f, 0.75f, 1.4f, 300f, 520f);
         Glide(f, 1.4f, 2f, 520f, 190f);
         var whirr = new float[s.Length];
-        Oscillator.Add(whirr, Waveform.Saw, f, 0.6f);
-        Oscillator.Add(whirr, Waveform.Square, f, 0.15f, 0.25);
+        Oscillator.AddBandLimited(whirr, Waveform.Saw, f, 0.6f);
+        Oscillator.AddBandLimited(whirr, Waveform.Square, f, 0.15f, 0.25);
         Filter.LowPass(whirr, 2200f);
         // The gear teeth: a fast flutter in the level.
         var flutter = new float[s.Length];

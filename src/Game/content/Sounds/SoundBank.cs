@@ -21,6 +21,12 @@ public sealed class SoundBank
         [SoundNames.Typing] = TerminalSounds.Typing,
         [SoundNames.Music] = MusicLoop.Make,
         [SoundNames.PlayerHit] = HitSounds.PlayerHit,
+        [SoundNames.BikeEngine] = VehicleSounds.BikeEngine,
+        [SoundNames.Rotor] = VehicleSounds.Rotor,
+        [SoundNames.Jet] = VehicleSounds.Jet,
+        [SoundNames.Cannon] = WeaponSounds.Cannon,
+        [SoundNames.Impact] = HitSounds.Impact,
+        [SoundNames.Wreck] = HitSounds.Wreck,
     };
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
@@ -39,6 +45,12 @@ public sealed class SoundBank
     public AudioClip Transform => Get(SoundNames.Transform);
     public AudioClip Gun => Get(SoundNames.Gun);
     public AudioClip PlayerHit => Get(SoundNames.PlayerHit);
+    public AudioClip BikeEngine => Get(SoundNames.BikeEngine);
+    public AudioClip Rotor => Get(SoundNames.Rotor);
+    public AudioClip Jet => Get(SoundNames.Jet);
+    public AudioClip Cannon => Get(SoundNames.Cannon);
+    public AudioClip Impact => Get(SoundNames.Impact);
+    public AudioClip Wreck => Get(SoundNames.Wreck);
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 

@@ -15,10 +15,17 @@ public static class SoundNames
     public const string Transform = "transform";
     public const string Gun = "gun";
     public const string PlayerHit = "player hit";
+    public const string BikeEngine = "bike engine";
+    public const string Rotor = "rotor";
+    public const string Jet = "jet";
+    public const string Cannon = "cannon";
+    public const string Impact = "impact";
+    public const string Wreck = "wreck";
 
     public static readonly IReadOnlyList<string> All =
-        [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun, PlayerHit];
+        [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun, PlayerHit,
+         BikeEngine, Rotor, Jet, Cannon, Impact, Wreck];
 
     // These are made to be played with loop on; the rest are one-shots.
-    public static readonly IReadOnlyList<string> Loops = [Footsteps, Typing, Engine, Music];
+    public static readonly IReadOnlyList<string> Loops = [Footsteps, Typing, Engine, Music, BikeEngine, Rotor, Jet];
 }

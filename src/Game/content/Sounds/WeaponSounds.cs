@@ -2,7 +2,7 @@ using IronShift.Platform.Audio.Synthesis;
 
 namespace IronShift.Game.Content.Sounds;
 
-// The launcher, the explosion and the machine gun.
+// The launcher, the explosion, the machine gun and the cannon.
 internal static class WeaponSounds
 {
     // 1.4 s: noise whose filter flares open at ignition and closes as the rocket leaves,
@@ -64,6 +64,22 @@ internal static class WeaponSounds
         Mix.Add(s, Layers.Glide(seconds, 170f, 55f, 0.03f), 0.9f);
         Envelope.FadeEdges(s, 0.0005f, 0.04f);
         Dynamics.Finish(s, 0.95f, drive: 1.6f);
+        return s;
+    }
+
+    // 0.7 s: one cannon round — a hard crack, a thick body of noise and a deep boom whose
+    // rumble rolls on after the gun's bark.
+    public static float[] Cannon()
+    {
+        const float seconds = 0.7f;
+        var noise = new Noise(43);
+        var s = Layers.Burst(noise, seconds, 1200f, 12000f, 0.01f);
+        Mix.Scale(s, 0.6f);
+        Mix.Add(s, Layers.Burst(noise, seconds, 150f, 1500f, 0.05f), 1.4f);
+        Mix.Add(s, Layers.Glide(seconds, 120f, 38f, 0.08f), 1.3f);
+        Mix.Add(s, Layers.Burst(noise, seconds, 40f, 300f, 0.14f), 1.6f);
+        Envelope.FadeEdges(s, 0.0005f, 0.12f);
+        Dynamics.Finish(s, 0.97f, drive: 1.8f);
         return s;
     }
 }

@@ -65,7 +65,7 @@ public static class CityScene
         rig.Minimap.mapTexture = city.MapTexture;
         rig.Minimap.mapArea = city.MapArea;
         yield return null;
-        foreach (var step in FiringSetup.Steps(rig, rocketFire: false, carExplosion: null, static _ => { })) yield return step;
+        foreach (var step in FiringSetup.Steps(rig, rocketFire: false, carExplosion: WreckSound(), static _ => { })) yield return step;
         yield return null;
         FormControls.Install(rig);
         cameraGo.AddComponent<Game.Player.CameraShake>();
@@ -92,6 +92,19 @@ public static class CityScene
         if (timer is not null) timer.GameControls = rig.Controls;
         ui.GameControls.SetActive(false);
         done(city);
+    }
+
+    // What the kill reporter copies where it takes a target away: the wreck's sound (the blast
+    // is the target's own death effect). The template waits under an inactive holder, so it
+    // never plays; each copy is a live object of its own and plays as it wakes.
+    private static GameObject WreckSound()
+    {
+        var holder = new GameObject("Kill sounds");
+        holder.SetActive(false);
+        var wreck = new GameObject("Wreck sound");
+        wreck.transform.SetParent(holder.transform, false);
+        wreck.AddComponent<Platform.Audio.AudioSource>().clip = Content.Sounds.SoundBank.Shared.Wreck;
+        return wreck;
     }
 
     // Hit flashes, the hit sound, the low-health and failure-zone warnings, and the zones on the

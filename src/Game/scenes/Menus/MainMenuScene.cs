@@ -51,7 +51,7 @@ public static class MainMenuScene
         var menuCanvas = UiKit.Canvas("Main Menu", MenuOrder);
         var menu = menuCanvas.gameObject.AddComponent<MainMenu_QK71>();
         menu.buttonSound = SoundBank.Shared.Click;
-        menuCanvas.gameObject.AddComponent<AudioSource>().group = AudioGroup.Effects;
+        menuCanvas.gameObject.AddComponent<AudioSource>().group = AudioGroup.Interface;
 
         var panel = UiKit.Panel("Menu panel", menuCanvas, TextAnchor.MiddleLeft, new Vector2(90, 0), new Vector2(620, 900));
         panel.gameObject.AddComponent<BackToMainMenuAd>();

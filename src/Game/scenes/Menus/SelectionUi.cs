@@ -28,7 +28,9 @@ internal static class SelectionUi
 
         PlorvexAds.Create();
         var canvas = UiKit.Canvas(name);
-        canvas.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        var clicks = canvas.gameObject.AddComponent<AudioSource>();
+        clicks.playOnAwake = false;
+        clicks.group = AudioGroup.Interface;
         return canvas;
     }
 

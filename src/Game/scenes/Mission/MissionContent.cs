@@ -4,6 +4,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
+using IronShift.Game.Content.Sounds;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
@@ -147,6 +148,7 @@ public static class MissionContent
         var damage = go.AddComponent<DamageManager>();
         damage.HP = damage.maxHP = (int)(stats.HP * tough);
         damage.explosionPresetScale = stats.Blast;
+        damage.HitSound = [SoundBank.Shared.Impact];
         go.AddComponent<IronShift.Game.Player.HitFlash>();
 
         var marker = go.AddComponent<MapMarker>();
@@ -165,6 +167,7 @@ public static class MissionContent
             gun.projectileSpeed = 45f;
             gun.explosionDamage = (int)(40 * tough);
             gun.explosionRadius = 4f;
+            gun.explosionSound = SoundBank.Shared.Explosion;
         }
         else
         {

@@ -171,8 +171,8 @@ public static class MissionUi
         };
     }
 
-    // The dialogs play their clicks and jingles on the camera's source, which also plays the
-    // music (the timer makes it loop, resume restarts it).
+    // The camera's source plays the music (the timer makes it loop, resume restarts it); the
+    // dialogs' clicks and jingles go to the audio system's interface source.
     private static void SetUpCameraAudio(GameObject mainCamera)
     {
         var source = mainCamera.GetComponent<AudioSource>() ?? mainCamera.AddComponent<AudioSource>();

@@ -41,6 +41,50 @@ public static class Oscillator
         return p / Cycle;
     }
 
+    // The same tone with its jumps smoothed by a two-sample polynomial step (PolyBLEP), so the
+    // saw's and the square's harmonics roll off near Nyquist instead of folding back below it
+    // as the plain shapes do. Sine and triangle have no jump and come out as Add makes them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double AddBandLimited(Span<float> dst, Waveform shape, ReadOnlySpan<float> frequency, float amplitude = 1f, double phase = 0)
+    {
+        if (shape is not (Waveform.Saw or Waveform.Square)) return Add(dst, shape, frequency, amplitude, phase);
+        if (frequency.Length < dst.Length) throw new ArgumentException("need a frequency for every sample");
+        const float stepPerHz = (float)(Cycle / Synth.SampleRate);
+        uint p = ToFixed(phase);
+        for (int i = 0; i < dst.Length; i++)
+        {
+            uint step = (uint)(long)(frequency[i] * stepPerHz);
+            float dt = step * PhaseScale;
+            float t = p * PhaseScale;
+            // Half a cycle on: where the saw drops and the square falls.
+            float half = (p + 0x8000_0000u) * PhaseScale;
+            float y = shape == Waveform.Saw
+                ? 2f * half - 1f - Blep(half, dt)
+                : Shape(shape, p) + Blep(t, dt) - Blep(half, dt);
+            dst[i] += amplitude * y;
+            p += step;
+        }
+        return p / Cycle;
+    }
+
+    // The correction for a unit rise at phase 0, spread over the sample either side of it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Blep(float t, float dt)
+    {
+        if (dt <= 0f) return 0f;
+        if (t < dt)
+        {
+            float x = t / dt;
+            return x + x - x * x - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            float x = (t - 1f) / dt;
+            return x * x + x + x + 1f;
+        }
+        return 0f;
+    }
+
     // The waveform's value at a phase in cycles.
     public static float Shape(Waveform shape, float phase) =>
         Shape(shape, ToFixed(phase));

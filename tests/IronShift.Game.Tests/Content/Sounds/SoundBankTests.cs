@@ -22,6 +22,12 @@ public class SoundBankTests
         { SoundNames.Transform, 1.6f, 2.5f },
         { SoundNames.Gun, 0.05f, 0.35f },
         { SoundNames.PlayerHit, 0.1f, 0.4f },
+        { SoundNames.BikeEngine, 0.5f, 2f },
+        { SoundNames.Rotor, 0.5f, 2f },
+        { SoundNames.Jet, 0.5f, 2f },
+        { SoundNames.Cannon, 0.3f, 1f },
+        { SoundNames.Impact, 0.05f, 0.3f },
+        { SoundNames.Wreck, 1.5f, 3f },
     };
 
     public static readonly TheoryData<string> LoopNames = new(SoundNames.Loops);

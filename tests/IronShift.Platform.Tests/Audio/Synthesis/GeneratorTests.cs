@@ -1,4 +1,5 @@
 using IronShift.Platform.Audio.Synthesis;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Audio.Synthesis;
 
@@ -80,5 +81,47 @@ public class GeneratorTests
         Assert.All(n, x => Assert.InRange(x, -1f, 1f));
         Assert.InRange(n.Average(), -0.05, 0.05);
         Assert.InRange(Dynamics.Rms(n), 0.5f, 0.65f);
+    }
+
+    // A steady tone has nothing below its fundamental but what folded back from above Nyquist.
+    // The plain shapes alias at +30 to +49 dB there; the band-limited ones at −11 to −32 dB
+    // (a drop of 40 dB and more), with the harmonics themselves within 1 dB.
+    [Theory]
+    [InlineData(Waveform.Saw, 523f)]
+    [InlineData(Waveform.Saw, 3001f)]
+    [InlineData(Waveform.Square, 523f)]
+    [InlineData(Waveform.Square, 3001f)]
+    public void Band_limited_saw_and_square_fold_back_40_dB_less_than_the_plain_shapes(Waveform shape, float hz)
+    {
+        var f = Enumerable.Repeat(hz, 1 << 15).ToArray();
+        var plain = new float[f.Length];
+        Oscillator.Add(plain, shape, f, 0.5f);
+        var limited = new float[f.Length];
+        Oscillator.AddBandLimited(limited, shape, f, 0.5f);
+
+        double aliasDrop = AudioMeasures.BandDb(plain, 20, 0.9 * hz) - AudioMeasures.BandDb(limited, 20, 0.9 * hz);
+        Assert.True(aliasDrop > 40, $"aliasing down by only {aliasDrop:0.0} dB");
+        double harmonics = AudioMeasures.BandDb(limited, 0.9 * hz, 12000) - AudioMeasures.BandDb(plain, 0.9 * hz, 12000);
+        Assert.InRange(harmonics, -1, 1);
+    }
+
+    [Fact]
+    public void Band_limited_shapes_only_differ_from_the_plain_ones_next_to_their_jumps()
+    {
+        var f = Enumerable.Repeat(441f, 1000).ToArray();
+        foreach (var shape in new[] { Waveform.Saw, Waveform.Square })
+        {
+            var plain = new float[f.Length];
+            Oscillator.Add(plain, shape, f);
+            var limited = new float[f.Length];
+            Oscillator.AddBandLimited(limited, shape, f);
+            // 100 samples a cycle: the saw jumps at 50, the square at 0 and 50.
+            for (int i = 0; i < f.Length; i++)
+            {
+                int inCycle = i % 100;
+                if (inCycle is 0 or 1 or 49 or 50 or 51 or 99) continue;
+                Assert.Equal(plain[i], limited[i], 4);
+            }
+        }
     }
 }

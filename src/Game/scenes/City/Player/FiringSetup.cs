@@ -67,7 +67,7 @@ public static class FiringSetup
         {
             Launcher("Machine gun", ProjectileKind.Bullet, coolDown: 0.1f, damage: 15, SoundBank.Shared.Gun),
             Launcher("Rocket pod", ProjectileKind.Missile, coolDown: 0.8f, damage: 60, rocketClip),
-            Launcher("Cannon", ProjectileKind.Bullet, coolDown: 0.5f, damage: 45, SoundBank.Shared.Gun),
+            Launcher("Cannon", ProjectileKind.Bullet, coolDown: 0.5f, damage: 45, SoundBank.Shared.Cannon),
             Launcher("Seeker", ProjectileKind.Missile, coolDown: 1.5f, damage: 90, rocketClip),
         };
         yield return null;
@@ -167,6 +167,7 @@ public static class FiringSetup
         launcher.explosionRadius = kind == ProjectileKind.Missile ? 4f : 0f;
         launcher.ignoreTag = Tags.Player;
         launcher.shotSound = shot;
+        if (kind == ProjectileKind.Missile) launcher.explosionSound = SoundBank.Shared.Explosion;
         return launcher;
     }
 

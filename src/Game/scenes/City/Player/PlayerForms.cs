@@ -49,8 +49,11 @@ internal sealed class PlayerForms
         var bike = BuildBike(palette);
         yield return null;
         var helicopter = BuildFlyer(HelicopterModel.Build(palette).Root, "helicopter", new Vector3(0f, 2.2f, 1.6f));
+        // Full speed is a flight step a frame at 60 frames a second.
+        FlightEngine(helicopter, SoundBank.Shared.Rotor, 0.85f, 1.25f, Helicoptercontroler.ForwardStep * 60f);
         yield return null;
         var plane = BuildFlyer(JetModel.Build(palette).Root, "plane", new Vector3(0f, 1f, 3f));
+        FlightEngine(plane, SoundBank.Shared.Jet, 0.8f, 1.4f, PlaneControler.ForwardStep * 60f);
         yield return null;
         done(new PlayerForms { Robot = robot, Car = car, Bike = bike, Helicopter = helicopter, Plane = plane, RobotTransform = BuildRobotTransform(palette) });
     }
@@ -112,7 +115,7 @@ internal sealed class PlayerForms
         drive.leanBody = model.Root.transform;
         drive.fork = model[BikeModel.Fork];
         drive.wheels = [model[BikeModel.WheelFront], model[BikeModel.WheelRear]];
-        drive.engineClip = SoundBank.Shared.Engine;
+        drive.engineClip = SoundBank.Shared.BikeEngine;
         bike.AddComponent<DamageManager>();
         Nozzle(bike, new Vector3(0f, 1.2f, 1f));
         bike.SetActive(false);
@@ -136,6 +139,15 @@ internal sealed class PlayerForms
         Nozzle(root, nozzle);
         root.SetActive(false);
         return root;
+    }
+
+    private static void FlightEngine(GameObject flyer, Platform.Audio.AudioClip clip, float idlePitch, float fullPitch, float fullSpeed)
+    {
+        var engine = flyer.AddComponent<FlightEngineSound>();
+        engine.clip = clip;
+        engine.idlePitch = idlePitch;
+        engine.fullPitch = fullPitch;
+        engine.fullSpeed = fullSpeed;
     }
 
     // The stand-in shown while the robot folds into the car: the sequences play the animation
