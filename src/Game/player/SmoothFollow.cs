@@ -79,7 +79,7 @@ public class SmoothFollow : Behaviour
         _heightUnpulled = float.NaN;
         if (pullIn)
         {
-            var clear = _clear.Place(PhysicsWorld.For(Engine), at, position, dt, pullInRestore);
+            var clear = _clear.PlaceAbove(PhysicsWorld.For(Engine), at, position, dt, pullInRestore);
             if (clear != position) _heightUnpulled = currentHeight;
             position = clear;
         }

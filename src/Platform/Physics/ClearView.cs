@@ -23,6 +23,19 @@ public struct ClearView
     // Starts at the full distance again (a camera switched on, a new target).
     public void Reset() => _known = false;
 
+    // Where the camera goes this frame, keeping its height where it can: up from the target
+    // to the wanted height, then back along the level line towards the wanted place. Pulled
+    // in close it looks down over the target instead of into its back. Under a low roof it
+    // comes in along the line from the target itself.
+    public Vector3 PlaceAbove(PhysicsWorld world, Vector3 target, Vector3 wanted, float dt, float restoreRate = 2f,
+        float radius = DefaultRadius, int layerMask = Layers.DefaultRaycastLayers)
+    {
+        float rise = wanted.Y - target.Y;
+        var pivot = new Vector3(target.X, wanted.Y, target.Z);
+        if (rise <= 0f || world.SphereCast(target, radius, Vector3.UnitY, out _, rise, layerMask)) pivot = target;
+        return Place(world, pivot, wanted, dt, restoreRate, radius, layerMask);
+    }
+
     // Where the camera goes this frame: on the line from the target to the wanted place.
     public Vector3 Place(PhysicsWorld world, Vector3 target, Vector3 wanted, float dt, float restoreRate = 2f,
         float radius = DefaultRadius, int layerMask = Layers.DefaultRaycastLayers)

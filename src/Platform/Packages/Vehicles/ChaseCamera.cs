@@ -57,7 +57,7 @@ public abstract class ChaseCamera : Behaviour
         if (pullIn)
         {
             var from = at + Vectors.Up * lookHeight;
-            var clear = _clear.Place(PhysicsWorld.For(Engine), from, position, Time.deltaTime, pullInRestore);
+            var clear = _clear.PlaceAbove(PhysicsWorld.For(Engine), from, position, Time.deltaTime, pullInRestore);
             if (clear != position)
             {
                 // Still looking at what the rig looks at (about as far ahead as the target).
