@@ -72,6 +72,7 @@ public struct VehicleTuning
         brakeForce = 13000f,
         idleBrakeShare = 0.35f,
         coastDeceleration = 0.6f,
+        // About 2 g in a corner: a 90° city junction at 60–80 km/h on full lock.
         lateralGrip = 2.0f,
         longitudinalGrip = 1.2f,
         rearGrip = 1.3f,
