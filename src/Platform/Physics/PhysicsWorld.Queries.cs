@@ -129,4 +129,39 @@ public sealed partial class PhysicsWorld
         _overlapFound.Clear();
         return results.Count;
     }
+
+    // The first collider a sphere of this radius meets moving from origin along direction, up
+    // to maxDistance (hit.distance is how far its centre got). Shapes the sphere already
+    // overlaps where it starts are passed through: casting out of the target one follows (its
+    // own body, the ground under its feet) finds what stands between, not the target.
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!(radius > 0f) || !PrepareRay(direction, maxDistance, layerMask, includeTriggers: false, out var dir, out float max)) return false;
+        if (!float.IsFinite(max)) return false;
+        var end = origin + dir * max;
+        var r = new Vector3(radius + TouchSlop);
+        var box = new JBoundingBox(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r);
+        _overlapCandidates.Clear();
+        _world.DynamicTree.Query(_overlapCandidates, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector at = origin, sweep = dir, still = JVector.Zero;
+        var identity = JQuaternion.Identity;
+        float best = max;
+        bool found = false;
+        for (int i = 0; i < _overlapCandidates.Count; i++)
+        {
+            if (_overlapCandidates[i] is not IOwnedShape owned || !Accepts(owned.Owner)) continue;
+            var shape = (RigidBodyShape)_overlapCandidates[i];
+            var body = shape.RigidBody;
+            if (!NarrowPhase.Sweep(sphere, shape, identity, body.Orientation, at, body.Position, sweep, still,
+                    out _, out JVector pointB, out JVector normal, out float lambda)) continue;
+            if (!(lambda > 0f) || lambda >= best) continue;
+            best = lambda;
+            found = true;
+            hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = owned.Owner };
+        }
+        _overlapCandidates.Clear();
+        return found;
+    }
 }

@@ -3,6 +3,7 @@ using IronShift.Game.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
+using IronShift.Platform.Physics;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Tests.Player;
@@ -143,5 +144,32 @@ public class SmoothFollowTests
         s.Follow.truck_camrotation = s.Target;
         s.Follow.Truck_Cam_rotation();
         Assert.Equal((s.Target, 4.52f, 1.79f), (s.Follow.target, s.Follow.distance, s.Follow.height));
+    }
+
+    // The robot with its back to a building: a wall 4 m behind the target (its face at z = −4),
+    // the camera set 10 behind and 4 up. The camera comes in to the near side of the wall and
+    // still looks at the target; with the wall gone it slides back out to the full distance.
+    [Fact]
+    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it_and_the_distance_returns_once_it_is_gone()
+    {
+        using var s = new Stage();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 5f, -5f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(30f, 10f, 2f);
+        s.Follow.CameraSwitch(s.Target, 10f, 4f);
+        s.Host.RunSeconds(3f);
+
+        Assert.InRange(s.Camera.position.Z, -4f, -2f);
+        Assert.Equal(0f, Vectors.Angle(s.Camera.forward, s.Target.position - s.Camera.position), 1);
+        float pulled = Vector3.Distance(s.Camera.position, s.Target.position);
+
+        EngineObject.Destroy(wall);
+        s.Host.RunFrames(2);
+        float soon = Horizontal(s.Camera.position).Length();
+        s.Host.RunSeconds(4f);
+
+        // Out again smoothly: not in one jump, and back at the set distance and height.
+        Assert.InRange(soon, pulled * 0.5f, 9f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 4f, -10f), s.Camera.position) < 0.05f, $"camera at {s.Camera.position}");
     }
 }

@@ -98,6 +98,40 @@ public class QueryTests : PhysicsTest
         Assert.Equal(["hidden", "near", "far"], hits.Select(h => h.transform.name));
     }
 
+    // Along +z: the near box's face is at z = 4.5, the far one's at 9.5, both 1 m wide.
+    public static TheoryData<Vector3, float, string?, float> Sweeps => new()
+    {
+        { Vector3.Zero, 0.5f, "near", 4f },                 // the centre stops a radius short
+        { new Vector3(1.2f, 0f, 0f), 0.5f, null, 0f },      // passes beside both
+        { new Vector3(1.2f, 0f, 0f), 0.8f, "near", 4.11f }, // wide enough to clip the edge: 4.5 − √(0.8² − 0.7²)
+        { new Vector3(0f, 0f, 5f), 0.3f, "far", 4.2f },     // starts inside near: goes on through it
+    };
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void A_sphere_cast_finds_the_first_collider_its_sphere_meets(Vector3 from, float radius, string? expected, float distance)
+    {
+        bool found = World.SphereCast(from, radius, Vector3.UnitZ, out var hit, 20f, Layers.DefaultRaycastLayers);
+
+        Assert.Equal(expected is not null, found);
+        if (!found) return;
+        Assert.Equal(expected, hit.transform.name);
+        Assert.Equal(distance, hit.distance, 1);
+    }
+
+    [Fact]
+    public void A_sphere_cast_meets_a_mesh_and_stops_at_its_maximum_distance()
+    {
+        var ground = MeshGround();
+        ground.transform.position = new Vector3(0f, -20f, 0f);
+        Step(1);
+
+        Assert.True(World.SphereCast(new Vector3(1f, -10f, 1f), 0.5f, -Vector3.UnitY, out var hit, 30f, Layers.AllLayers));
+        Assert.Same(ground, hit.collider);
+        Assert.Equal(9.5f, hit.distance, 1);
+        Assert.False(World.SphereCast(new Vector3(1f, -10f, 1f), 0.5f, -Vector3.UnitY, out _, 9f, Layers.AllLayers));
+    }
+
     [Fact]
     public void A_mesh_is_solid_from_its_front_only()
     {

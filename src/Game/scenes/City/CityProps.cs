@@ -1,26 +1,40 @@
-// Trees and street lamps merged into the city's batches instead of standing as models of
-// their own: each model is built once as a template, its part meshes are kept with their
-// place in the model, and every copy is appended where it stands. Trunks and poles get a
-// small collider each.
+// Trees merged into the city's batches instead of standing as models of their own: each model
+// is built once as a template, its part meshes are kept with their place in the model, and
+// every copy is appended where it stands; trunks get a small collider each. Street lamps stand
+// as models of their own, so a vehicle can knock one over: a fixed post that gives way.
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
+using IronShift.Platform.Packages.Vehicles;
+using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.Rendering.Procedural;
 
 namespace IronShift.Game.Scenes.City;
 
 internal sealed class CityProps
 {
     private readonly List<Part>[] _trees = new List<Part>[TreeModel.Variants];
-    private readonly List<Part> _lamp;
+    // One mesh for the whole lamp (the bulb in its glow colour, lit like the pole), so a lamp
+    // standing on its own costs one renderer.
+    private readonly Mesh _lampMesh;
+    private readonly Material _lampMaterial;
 
     private readonly record struct Part(Mesh Mesh, Matrix4x4 InModel, Material Material);
 
     public CityProps(Palette palette)
     {
         for (int v = 0; v < TreeModel.Variants; v++) _trees[v] = Capture(TreeModel.Build(palette, v).Root);
-        _lamp = Capture(StreetLampModel.Build(palette).Root);
+        var lamp = Capture(StreetLampModel.Build(palette).Root);
+        var merged = new MeshBuilder("Street lamp");
+        foreach (var part in lamp)
+        {
+            merged.Transform = part.InModel;
+            merged.Append(part.Mesh);
+        }
+        _lampMesh = merged.Build();
+        _lampMaterial = lamp[0].Material;
     }
 
     public int TreeCount { get; private set; }
@@ -39,10 +53,18 @@ internal sealed class CityProps
     // heading: the way the lamp's arm reaches (degrees, 0 = +z).
     public void Lamp(CityWork w, Vector3 at, float heading)
     {
-        Place(w, _lamp, at, heading);
-        var pole = CityWork.Box(at.X - 0.15f, at.Y, at.Z - 0.15f, at.X + 0.15f, at.Y + 5.5f, at.Z + 0.15f);
-        w.Solid("Lamp", pole);
-        w.Obstacles.Add(pole);
+        var lamp = new GameObject("Lamp");
+        lamp.transform.SetParent(w.Meshes, false);
+        var look = lamp.AddComponent<MeshRenderer>();
+        look.mesh = _lampMesh;
+        look.sharedMaterial = _lampMaterial;
+        lamp.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
+        lamp.AddComponent<Rigidbody>().isKinematic = true;
+        var pole = lamp.AddComponent<BoxCollider>();
+        pole.size = new Vector3(0.3f, 5.5f, 0.3f);
+        pole.center = new Vector3(0f, 2.75f, 0f);
+        lamp.AddComponent<Breakaway>().mass = 80f;
+        w.Obstacles.Add(CityWork.Box(at.X - 0.15f, at.Y, at.Z - 0.15f, at.X + 0.15f, at.Y + 5.5f, at.Z + 0.15f));
         LampCount++;
     }
 

@@ -183,6 +183,10 @@ public static class MissionContent
             case TargetKind.Car:
             case TargetKind.Tank:
                 go.AddComponent<DistanceCheck>();
+                var giveWay = go.AddComponent<GiveWay>();
+                giveWay.halfWidth = stats.Box.X / 2f;
+                giveWay.front = stats.Box.Z / 2f;
+                giveWay.rayHeight = stats.Box.Y / 2f;
                 break;
             case TargetKind.Walker:
                 WalkerAnimator.Create(model);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Platform.Core;
+using IronShift.Platform.Maths;
 using IronShift.Platform.Physics;
 
 namespace IronShift.Platform.Packages.Vehicles;
@@ -20,13 +21,22 @@ public abstract class ChaseCamera : Behaviour
     public float maxLookAhead;          // m
     public float pullBackPerKmh;
     public float maxPullBack;           // m
+    // Comes in before whatever stands between the target and the camera (walls, trees); how
+    // fast (share of the way a second) it goes back out.
+    public bool pullIn = true;
+    public float pullInRestore = 2f;
 
     private ChaseRig _rig;
+    private ClearView _clear;
     private Transform? _followed;
     private Rigidbody? _body;
 
     // Each time it comes on it starts right behind the target.
-    protected internal override void OnEnable() => _rig.Snap();
+    protected internal override void OnEnable()
+    {
+        _rig.Snap();
+        _clear.Reset();
+    }
 
     protected internal override void LateUpdate()
     {
@@ -44,6 +54,18 @@ public abstract class ChaseCamera : Behaviour
         var settings = new ChaseSettings(distance, height, lookHeight, rotationDamping, heightDamping,
             lookAheadTime, maxLookAhead, pullBackPerKmh, maxPullBack);
         _rig.Follow(at, yaw, velocity, settings, Time.deltaTime, out var position, out var rotation);
+        if (pullIn)
+        {
+            var from = at + Vectors.Up * lookHeight;
+            var clear = _clear.PlaceAbove(PhysicsWorld.For(Engine), from, position, Time.deltaTime, pullInRestore);
+            if (clear != position)
+            {
+                // Still looking at what the rig looks at (about as far ahead as the target).
+                var lookAt = position + Vector3.Transform(Vector3.UnitZ, rotation) * Vector3.Distance(from, position);
+                rotation = Rotations.LookRotation(lookAt - clear, Vectors.Up);
+                position = clear;
+            }
+        }
         Place(position, rotation, velocity);
     }
 

@@ -42,6 +42,8 @@ public abstract class VehicleController : Behaviour
     private const float ReverseSwitchSpeed = 1f;
     // The spring never pushes harder than this many times the wheel's share of the weight.
     private const float MaxLoadFactor = 8f;
+    // A contact whose normal is no more upright than this is a wall, not the ground.
+    private const float WallNormalY = 0.6f;
 
     public VehicleTuning tuning;
 
@@ -82,6 +84,11 @@ public abstract class VehicleController : Behaviour
     private float _forwardSpeed;
     private AudioSource? _engineSource;
     private float _pitch = 1f;
+    // The motion the body took into the last physics step, before any contact changed it.
+    private Vector3 _launchVelocity, _launchSpin;
+    // Steps left in which the body counts as touching a wall, and that wall's normal.
+    private int _wallSteps;
+    private Vector3 _wallNormal;
 
     // ---- what the game and the dashboard read ----
 
@@ -144,7 +151,68 @@ public abstract class VehicleController : Behaviour
         var position = body.position;
         CastWheels(position, rotation, up, forward);
         PushTyres(body, position, rotation, up, forward, dt);
+        if (_wallSteps > 0)
+        {
+            Scrape(body, dt);
+            _wallSteps--;
+        }
         Righten(body, up, dt);
+        _launchVelocity = body.velocity;
+        _launchSpin = body.angularVelocity;
+    }
+
+    // True while the body rubs against a wall (a fixed surface facing sideways).
+    public bool isScraping => _wallSteps > 0;
+
+    // ---- contacts ----
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.collider;
+        var prop = other.GetComponent<Breakaway>() ?? other.attachedRigidbody?.GetComponent<Breakaway>();
+        if (prop is not null && _body is { isKinematic: false } body)
+        {
+            if (prop.isBroken) return;
+            // The prop gives way: it takes off with the car and the car carries on, a little
+            // slower, instead of stopping dead against it as against a post set in concrete.
+            prop.Break(_launchVelocity * tuning.propCarry + Vectors.Up * 1.5f, collision.point);
+            body.velocity = _launchVelocity * (1f - tuning.propSlowdown);
+            body.angularVelocity = _launchSpin;
+            return;
+        }
+        TouchWall(collision);
+    }
+
+    protected internal override void OnCollisionStay(Collision collision) => TouchWall(collision);
+
+    private void TouchWall(Collision collision)
+    {
+        var other = collision.collider;
+        if (other.attachedRigidbody is { isKinematic: false }) return;
+        if (MathF.Abs(collision.normal.Y) > WallNormalY) return;
+        _wallNormal = collision.normal;
+        // This step and the next: a contact is told once a step, after it.
+        _wallSteps = 2;
+    }
+
+    // The body against a wall: the rub slows it along the wall, nothing lifts it up the face,
+    // and the body's own tilt from the blow is taken out.
+    private void Scrape(Rigidbody body, float dt)
+    {
+        var v = body.velocity;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        float speedFlat = flat.Length();
+        if (speedFlat > 1e-3f)
+        {
+            float cut = MathF.Min(tuning.wallScrapeDeceleration * dt, speedFlat);
+            v -= flat / speedFlat * cut;
+        }
+        if (v.Y > 0f) v.Y = 0f;
+        // Away from the wall is free; into it the wall answers.
+        body.velocity = v;
+        var spin = body.angularVelocity;
+        var up = Rotations.Up(body.rotation);
+        body.angularVelocity = up * Vector3.Dot(spin, up);
     }
 
     protected internal override void Update()
@@ -395,6 +463,14 @@ public abstract class VehicleController : Behaviour
         float strength = onGround ? t.uprightStrength : t.airUprightStrength;
         float damping = onGround ? t.uprightDamping : t.airUprightDamping;
         var change = (unitAxis * (angle * strength) - tilting * damping) * dt;
+        // Past the roll limit nothing may tip it further: the part of the spin that does is
+        // taken out at once.
+        float limit = t.rollLimit * Mathf.Deg2Rad;
+        if (limit > 0f && angle > limit)
+        {
+            float away = -Vector3.Dot(tilting, unitAxis);
+            if (away > 0f) change += unitAxis * away;
+        }
         body.AddTorque(change, ForceMode.VelocityChange);
     }
 

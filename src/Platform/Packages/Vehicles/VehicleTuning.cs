@@ -49,6 +49,15 @@ public struct VehicleTuning
     public float uprightDamping;
     public float airUprightStrength;
     public float airUprightDamping;
+    // Tilt (degrees) past which the body is not let tip any further; 0: no limit.
+    public float rollLimit;
+
+    // Against a wall the rub slows the body by this much (m/s²) along the wall.
+    public float wallScrapeDeceleration;
+    // A prop that gives way (a lamp post) takes this share of the vehicle's speed and the
+    // vehicle loses this share of its own.
+    public float propCarry;
+    public float propSlowdown;
 
     public static VehicleTuning Car => new()
     {
@@ -63,7 +72,8 @@ public struct VehicleTuning
         brakeForce = 13000f,
         idleBrakeShare = 0.35f,
         coastDeceleration = 0.6f,
-        lateralGrip = 1.3f,
+        // About 2 g in a corner: a 90° city junction at 60–80 km/h on full lock.
+        lateralGrip = 2.0f,
         longitudinalGrip = 1.2f,
         rearGrip = 1.3f,
         handbrakeGrip = 0.3f,
@@ -76,6 +86,10 @@ public struct VehicleTuning
         uprightDamping = 6f,
         airUprightStrength = 6f,
         airUprightDamping = 2f,
+        rollLimit = 12f,
+        wallScrapeDeceleration = 9f,
+        propCarry = 1.1f,
+        propSlowdown = 0.12f,
     };
 
     public static VehicleTuning Truck => new()
@@ -104,6 +118,10 @@ public struct VehicleTuning
         uprightDamping = 7f,
         airUprightStrength = 6f,
         airUprightDamping = 2f,
+        rollLimit = 10f,
+        wallScrapeDeceleration = 7f,
+        propCarry = 1.05f,
+        propSlowdown = 0.05f,
     };
 
     // The bike stands on a line, so its tyre forces act at the centre of mass and a stiff
@@ -134,6 +152,10 @@ public struct VehicleTuning
         uprightDamping = 22f,
         airUprightStrength = 20f,
         airUprightDamping = 6f,
+        rollLimit = 25f,
+        wallScrapeDeceleration = 9f,
+        propCarry = 1.1f,
+        propSlowdown = 0.2f,
     };
 
     public readonly float topSpeed => topSpeedKmh / 3.6f;

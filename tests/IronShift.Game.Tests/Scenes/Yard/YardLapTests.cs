@@ -7,7 +7,7 @@ using IronShift.Platform.Packages.Vehicles;
 
 namespace IronShift.Game.Tests.Scenes.Yard;
 
-public class YardLapTests
+public class YardLapTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     // The recording kept in the repository, made by tools/IronShift.LapRecorder.
     private static string LapFile => Path.Combine(RepositoryRoot(), "tests", "replays", "yard-lap.txt");
@@ -25,6 +25,7 @@ public class YardLapTests
         float travelled = 0f, lowestUp = 1f;
         float lastAngle = AngleRoundBlock(car.transform.position);
         var progress = new List<float>();
+        int closedAt = 0;
         for (int frame = 1; frame <= replay.LastFrame; frame++)
         {
             host.RunFrame();
@@ -37,11 +38,13 @@ public class YardLapTests
             lastAngle = angle;
             lowestUp = MathF.Min(lowestUp, car.transform.up.Y);
             if (frame % 60 == 0) progress.Add(travelled);
+            if (closedAt == 0 && travelled >= 350f) closedAt = frame;
             // Never into the building nor over the outer kerb (the inner kerb may be clipped at a corner).
             float r = MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z));
             Assert.InRange(r, YardLayout.BlockHalf - 1.5f, YardLayout.BlockHalf + 1f + YardLayout.RoadWidth);
         }
 
+        output.WriteLine($"350° round the block in {closedAt / 60f:0.00} s, {travelled:0}° in all, the recording lasts {replay.LastFrame / 60f:0.00} s");
         Assert.True(travelled >= 350f, $"went {travelled:0}° round the block");
         Assert.True(lowestUp > 0.95f, $"tipped to up.y = {lowestUp:0.00}");
         // Still moving round the block in every three seconds of the lap.

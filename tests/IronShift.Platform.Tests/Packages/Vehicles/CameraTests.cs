@@ -50,6 +50,28 @@ public class CameraTests : VehicleTest
         Assert.True(worstChange < 0.08f, $"the pace changed by {worstChange} m between frames");
     }
 
+    // A tree trunk right behind the parked car: the camera comes in front of it, still over
+    // the car's tail; with the trunk gone it goes back to its distance.
+    [Fact]
+    public void A_trunk_between_the_car_and_its_camera_pulls_the_camera_in_until_it_is_gone()
+    {
+        var car = NewCar(Vector3.Zero);
+        var trunk = new GameObject("Trunk");
+        trunk.transform.position = new Vector3(0f, 1.5f, -4f);
+        trunk.AddComponent<IronShift.Platform.Physics.BoxCollider>().size = new Vector3(0.6f, 3f, 0.6f);
+        var rig = new GameObject("rccCamera").AddComponent<VehicleCamera>();
+        rig.target = car.transform;
+        Host.RunSeconds(1f);
+
+        Assert.InRange(rig.transform.position.Z, -3.7f, -1f);
+        Assert.True(Behind(rig.transform, car.transform) > 0.7f);
+
+        EngineObject.Destroy(trunk);
+        Host.RunSeconds(4f);
+
+        Assert.True(rig.transform.position.Z < -6f, $"camera at {rig.transform.position}");
+    }
+
     [Fact]
     public void Switched_on_again_the_vehicle_camera_starts_behind_the_car_where_it_is_now()
     {

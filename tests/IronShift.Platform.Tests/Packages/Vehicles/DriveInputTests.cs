@@ -59,8 +59,8 @@ public class DriveInputTests
     [InlineData(0f, 2.65f, 34f)]
     [InlineData(10f, 2.65f, 23f)]
     [InlineData(-10f, 2.65f, 23f)]     // reversing narrows it the same way
-    [InlineData(20f, 2.65f, 7f)]       // what the front tyres can hold
-    [InlineData(47.22f, 2.65f, 1f)]    // 170 km/h
+    [InlineData(20f, 2.65f, 10f)]      // what the front tyres can hold
+    [InlineData(47.22f, 2.65f, 2f)]    // 170 km/h
     [InlineData(47.22f, 0f, 5f)]       // no wheelbase: the tuned curve alone
     [InlineData(80f, 0f, 5f)]
     public void The_car_steering_lock_narrows_with_speed(float speedMs, float wheelbase, float degrees)

@@ -96,6 +96,7 @@ internal sealed class PlayerForms
         drive.engineClip = SoundBank.Shared.Engine;
         drive.canControl = false;
         car.AddComponent<DamageManager>();
+        car.AddComponent<CrashDamage>();
         Nozzle(car, new Vector3(0f, 1.5f, 1.2f));
         car.SetActive(false);
         return drive;
@@ -117,6 +118,7 @@ internal sealed class PlayerForms
         drive.wheels = [model[BikeModel.WheelFront], model[BikeModel.WheelRear]];
         drive.engineClip = SoundBank.Shared.BikeEngine;
         bike.AddComponent<DamageManager>();
+        bike.AddComponent<CrashDamage>();
         Nozzle(bike, new Vector3(0f, 1.2f, 1f));
         bike.SetActive(false);
         return drive;
