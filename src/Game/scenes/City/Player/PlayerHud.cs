@@ -48,6 +48,7 @@ internal sealed class PlayerHud
 
     // Right-hand columns of the bottom-right buttons, from the screen's edge.
     private const float ColumnA = -40f, ColumnB = -260f, ColumnC = -470f;
+    private const float SpeedPanelBottom = 100f;
 
     public static PlayerHud Build(Transform robot)
     {
@@ -143,6 +144,8 @@ internal sealed class PlayerHud
         Move(dash.steerRightPedal, TextAnchor.LowerLeft, new Vector2(250, 150), new Vector2(190, 190));
         Move(dash.throttlePedal, TextAnchor.LowerRight, new Vector2(ColumnA, 40), new Vector2(200, 250));
         Move(dash.brakePedal, TextAnchor.LowerRight, new Vector2(ColumnB, 40), new Vector2(190, 170));
+        // The speed read-out stands above the mission's bottom advert strip (8 + 80 px high).
+        if (dash.speedText?.transform.parent is { } readout) RectTransform.Of(readout.gameObject).Place(TextAnchor.LowerCenter, new Vector2(0, SpeedPanelBottom), new Vector2(360, 120));
         return dash;
     }
 
@@ -161,7 +164,7 @@ internal sealed class PlayerHud
     // A message above the dashboard's speed read-out, hidden until the sequences show it.
     private static GameObject Hint(string name, Canvas canvas, string text)
     {
-        var panel = UiKit.Panel(name, canvas, TextAnchor.LowerCenter, new Vector2(0, 190), new Vector2(880, 72));
+        var panel = UiKit.Panel(name, canvas, TextAnchor.LowerCenter, new Vector2(0, SpeedPanelBottom + 120 + 16), new Vector2(880, 72));
         UiKit.Caption(panel, text, 30, bold: false);
         panel.gameObject.SetActive(false);
         return panel.gameObject;

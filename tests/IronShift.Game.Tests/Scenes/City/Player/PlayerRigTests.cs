@@ -1,6 +1,7 @@
 using IronShift.Game.Player;
 using IronShift.Game.Tests.Player;
 using IronShift.Platform.Input;
+using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Packages.Tweens;
 using IronShift.Platform.Packages.Vehicles;
 using IronShift.Platform.Packages.Weapons;
@@ -131,5 +132,27 @@ public class PlayerRigTests
             Assert.False(r.Overlaps(middle), $"{g.name} at {r} covers the middle");
             Assert.True(screen.Contains(r.position) && screen.Contains(r.position + r.size), $"{g.name} at {r} leaves the screen");
         });
+    }
+}
+
+public class DashboardPlacementTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_speed_read_out_stands_clear_of_the_bottom_advert_strip(int width, int height)
+    {
+        using var f = new PlayerSceneFixture(0);
+        var strip = AdBannerView.Create(f.Host.Engine, new OfflineAdService(f.Host.Engine));
+        f.Host.RunFrame();
+        var bottom = strip.PanelAt(BannerPosition.Bottom)!;
+        bottom.SetActive(true);
+        f.Controller.playercanvas[0].SetActive(true);
+        EventSystem.For(f.Host.Engine).LayoutAll(width, height);
+
+        var readout = f.Controller.playercanvas[0].GetComponent<VehicleDashboard>()!.speedText!.transform.parent!;
+        var r = RectTransform.Of(readout.gameObject).screenRect;
+        var ad = RectTransform.Of(bottom).screenRect;
+        Assert.False(r.Overlaps(ad), $"speed read-out {r} under the advert strip {ad}");
     }
 }
