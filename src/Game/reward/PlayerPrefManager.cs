@@ -29,13 +29,23 @@ public class PlayerPrefManager : Behaviour
 
     private static bool IsLive(PlayerPrefManager? p) => p && Engine.HasCurrent && p!.Engine == Engine.Current;
 
+    // A second one in the scene: it goes at the end of the frame and does nothing before.
+    private bool _duplicate;
+
     protected override void Awake()
     {
         if (!IsLive(_instance)) _instance = this;
-        else if (_instance != this) Destroy(gameObject);
+        else if (_instance != this)
+        {
+            _duplicate = true;
+            Destroy(gameObject);
+        }
     }
 
-    protected override void Start() => Log.Info(InitialisedLine);
+    protected override void Start()
+    {
+        if (!_duplicate) Log.Info(InitialisedLine);
+    }
 
     public int SetGameCoins(int coins) => AddTo(Settings, StoredKeys.Coins, coins);
 
