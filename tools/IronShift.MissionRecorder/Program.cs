@@ -77,14 +77,9 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     }
     if (failure is null && !pilot.Done) failure = $"no outcome after {frames} frames";
 
-    // Let go of every key and let the dialog stand for a second; then a release of a key that
-    // is not held, which changes nothing but is the last event, so the replay runs this long.
+    // Let go of every key and let the dialog stand for a second.
     pilot.ReleaseAll();
-    host.RunFrames(Pilot.HoldAtEnd);
-    frames += Pilot.HoldAtEnd;
-    input.Inject(pad ? InputEvent.PadUp(GamepadButton.Start) : InputEvent.KeyUp(Key.Escape));
-    host.RunFrame();
-    frames++;
+    frames += RecordingFile.HoldAndEnd(host, Pilot.HoldAtEnd, pad ? InputEvent.PadUp(GamepadButton.Start) : InputEvent.KeyUp(Key.Escape));
 }
 log.Dispose();
 

@@ -73,12 +73,7 @@ internal static class WheelVisit
                 host.RunFrame();
                 frames++;
             }
-            host.RunFrames(HoldAtEnd);
-            frames += HoldAtEnd;
-            // A release of a key that is not held is the last event, so the replay runs this long.
-            engine.Input.Inject(InputEvent.KeyUp(Key.Escape));
-            host.RunFrame();
-            frames++;
+            frames += RecordingFile.HoldAndEnd(host, HoldAtEnd, InputEvent.KeyUp(Key.Escape));
         }
         log.Dispose();
         if (failure is not null)
