@@ -69,10 +69,11 @@ public static class SpinWheelScene
         manager.Games = [.. games.Select(g => g.Root)];
         manager.gameTabs = Tabs(canvas, manager, games);
 
+        // The advert's loading panel: a strip along the foot of the screen, so the prize that
+        // brought it on stays in view.
         var ad = UiKit.Canvas("Ad loading", MiniGamesAds.HiddenOrder);
-        var loading = UiKit.Panel("Loading", ad, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.96f), 0f);
-        loading.rectTransform.StretchToParent();
-        UiKit.Caption(loading, "Loading…", 64);
+        var loading = UiKit.Panel("Loading", ad, TextAnchor.LowerCenter, new Vector2(0, 40), new Vector2(900, 110), UiKit.CardColor);
+        UiKit.Caption(loading, "An advert is coming up…", 40);
         ad.gameObject.AddComponent<MiniGamesAds>().loadingPanal = loading.gameObject;
 
         Popups(screen, wheel, manager, tries, video);

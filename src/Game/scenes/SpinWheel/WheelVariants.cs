@@ -62,10 +62,12 @@ public static class WheelVariants
     private static Game TwinPointers(MiniGameWheel game)
     {
         var root = game.GetComponent<RectTransform>()!;
-        var dial = NamedFace(root, "Dial", TwinPointerSectors, Vector2.Zero, WheelDiameter, 0f);
-        Hub(root, Vector2.Zero, 110f);
-        Pointer(root, Vector2.Zero, WheelDiameter, 0f);
-        Pointer(root, Vector2.Zero, WheelDiameter, 180f);
+        // A little smaller than the others, so the lower pointer clears the lines under it.
+        const float d = WheelDiameter - 60f;
+        var dial = NamedFace(root, "Dial", TwinPointerSectors, new Vector2(0, 20), d, 0f);
+        Hub(root, new Vector2(0, 20), 110f);
+        Pointer(root, new Vector2(0, 20), d, 0f);
+        Pointer(root, new Vector2(0, 20), d, 180f);
         game.dials = [new MiniGameWheel.Dial { rotor = dial.transform, sectors = TwinPointerSectors }];
         game.first = new MiniGameWheel.Pointer(0, 0f);
         game.second = new MiniGameWheel.Pointer(0, 180f);
@@ -92,10 +94,10 @@ public static class WheelVariants
     private static Game TwinWheels(MiniGameWheel game)
     {
         var root = game.GetComponent<RectTransform>()!;
-        const float d = 420f;
-        var left = NamedFace(root, "Left wheel", LeftWheelSectors, new Vector2(-230, -20), d, 0f);
-        var right = NamedFace(root, "Right wheel", RightWheelSectors, new Vector2(230, -20), d, 0f, colourOffset: 2);
-        foreach (float x in (float[])[-230f, 230f])
+        const float d = 400f;
+        var left = NamedFace(root, "Left wheel", LeftWheelSectors, new Vector2(-215, -20), d, 0f);
+        var right = NamedFace(root, "Right wheel", RightWheelSectors, new Vector2(215, -20), d, 0f, colourOffset: 2);
+        foreach (float x in (float[])[-215f, 215f])
         {
             Hub(root, new Vector2(x, -20), 80f);
             Pointer(root, new Vector2(x, -20), d, 0f);
@@ -113,13 +115,15 @@ public static class WheelVariants
     private static Game Quick(MiniGameWheel game)
     {
         var root = game.GetComponent<RectTransform>()!;
-        NamedFace(root, "Face", NeedleFaceSectors, Vector2.Zero, WheelDiameter, 0f, colourOffset: 1);
+        NamedFace(root, "Face", NeedleFaceSectors, Vector2.Zero, WheelDiameter, 0f, colourOffset: 1, labelAt: 0.41f);
         // The needle: a bar through the centre with an arrow at each end, on its own rotor.
-        var needle = UiKit.Rect("Needle", root, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(WheelDiameter, WheelDiameter));
-        var bar = UiKit.Panel("Bar", needle, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(18, WheelDiameter * 0.72f), WheelArt.Rim, 0f);
+        // Its centre is the face's (faces sit 10 below their point); the pointers' own offset is undone.
+        var needle = UiKit.Rect("Needle", root, TextAnchor.MiddleCenter, new Vector2(0, -10), new Vector2(WheelDiameter, WheelDiameter));
+        const float reach = WheelDiameter * 0.62f;
+        var bar = UiKit.Panel("Bar", needle, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(18, reach - 60f), WheelArt.Rim, 0f);
         bar.raycastTarget = false;
-        Pointer(needle, Vector2.Zero, WheelDiameter * 0.72f, 180f, inward: false);
-        Pointer(needle, Vector2.Zero, WheelDiameter * 0.72f, 0f, inward: false);
+        Pointer(needle, new Vector2(0, 10), reach, 180f, inward: false);
+        Pointer(needle, new Vector2(0, 10), reach, 0f, inward: false);
         Hub(root, Vector2.Zero, 100f);
         game.dials = [new MiniGameWheel.Dial { rotor = needle.transform, sectors = NeedleFaceSectors, needle = true, direction = 1f, turns = 5 }];
         game.first = new MiniGameWheel.Pointer(0, 0f);
@@ -134,7 +138,7 @@ public static class WheelVariants
     {
         var root = UiKit.Rect(heading, canvas, TextAnchor.MiddleCenter, new Vector2(0, -40), new Vector2(1000, 880));
         UiKit.Label("Heading", root, heading.ToUpperInvariant(), 48, TextAnchor.UpperCenter, new Vector2(0, 0), new Vector2(900, 64), bold: true);
-        UiKit.Label("Line", root, line, 32, TextAnchor.LowerCenter, new Vector2(0, 60), new Vector2(1000, 48), color: UiKit.MutedText);
+        UiKit.Label("Line", root, line, 32, TextAnchor.LowerCenter, new Vector2(0, 10), new Vector2(1000, 48), color: UiKit.MutedText);
         return root;
     }
 
@@ -147,7 +151,7 @@ public static class WheelVariants
         game.sound = audio;
         game.tickClip = WheelSounds.PointerTick;
         game.winClip = WheelSounds.Win;
-        game.resultText = UiKit.Label("Result", root, "", 36, TextAnchor.LowerCenter, new Vector2(0, 10), new Vector2(1000, 50), bold: true, color: UiKit.AccentColor);
+        game.resultText = UiKit.Label("Result", root, "", 36, TextAnchor.LowerCenter, new Vector2(0, -40), new Vector2(1000, 50), bold: true, color: UiKit.AccentColor);
         game.spinButton = SpinButton(root, cost);
         game.spinButton.onClick.AddPersistentListener(game, nameof(MiniGameWheel.Spin));
         return game;
@@ -162,12 +166,24 @@ public static class WheelVariants
         return button;
     }
 
+    // A face and the motion trail drawn over it while it turns (labels go on the face, the
+    // trail stays with the parent so it does not turn twice).
     private static Image Face(RectTransform parent, string name, Texture2D texture, Vector2 at, float diameter)
     {
-        var face = UiKit.Rect(name, parent, TextAnchor.MiddleCenter, at + new Vector2(0, -10), new Vector2(diameter, diameter)).gameObject.AddComponent<Image>();
-        face.texture = texture;
-        face.raycastTarget = false;
+        var face = Disc(parent, name, texture, at, diameter);
+        var blur = face.gameObject.AddComponent<SpinBlur>();
+        blur.rotor = face.transform;
+        blur.ghosts = [Disc(parent, name + " trail 1", texture, at, diameter), Disc(parent, name + " trail 2", texture, at, diameter)];
+        foreach (var ghost in blur.ghosts) ghost.color = Color.white.WithAlpha(0f);
         return face;
+    }
+
+    private static Image Disc(RectTransform parent, string name, Texture2D texture, Vector2 at, float diameter)
+    {
+        var disc = UiKit.Rect(name, parent, TextAnchor.MiddleCenter, at + new Vector2(0, -10), new Vector2(diameter, diameter)).gameObject.AddComponent<Image>();
+        disc.texture = texture;
+        disc.raycastTarget = false;
+        return disc;
     }
 
     // A face with the sector names written on it; a ring when hole > 0.
