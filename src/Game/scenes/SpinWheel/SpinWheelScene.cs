@@ -85,9 +85,9 @@ public static class SpinWheelScene
     {
         (string Name, Texture2D Icon, float X)[] chips =
         [
-            ("Coins", WheelArt.Coin(), -330f),
-            ("Diamonds", WheelArt.Diamond(), 10f),
-            ("Gems", WheelArt.Gem(), 350f),
+            ("Coins", WheelArt.Coin(), -250f),
+            ("Diamonds", WheelArt.Diamond(), 90f),
+            ("Gems", WheelArt.Gem(), 430f),
         ];
         var texts = new Text[chips.Length];
         for (int i = 0; i < chips.Length; i++)
@@ -103,7 +103,7 @@ public static class SpinWheelScene
         wheel.CurrentCoinsText = texts[0];
         wheel.Diamonds = texts[1];
         wheel.Gems = texts[2];
-        wheel.CoinsDeltaText = UiKit.Label("CoinsDelta", canvas, "", 44, TextAnchor.UpperCenter, new Vector2(-330, -134), new Vector2(310, 60),
+        wheel.CoinsDeltaText = UiKit.Label("CoinsDelta", canvas, "", 44, TextAnchor.UpperCenter, new Vector2(-250, -134), new Vector2(310, 60),
             bold: true, color: UiKit.AccentColor);
         wheel.CoinsDeltaText.gameObject.SetActive(false);
     }
