@@ -41,12 +41,7 @@ internal static class FirstStart
                 if (verbose && frames % 120 == 0) Console.WriteLine($"{frames}: {pilot.Doing}");
             }
             if (failure is null && !pilot.Done) failure = $"no briefing after {frames} frames ({pilot.Doing})";
-            host.RunFrames(HoldAtEnd);
-            frames += HoldAtEnd;
-            // A release of a key that is not held is the last event, so the replay runs this long.
-            engine.Input.Inject(InputEvent.KeyUp(Key.Escape));
-            host.RunFrame();
-            frames++;
+            frames += RecordingFile.HoldAndEnd(host, HoldAtEnd, InputEvent.KeyUp(Key.Escape));
         }
         log.Dispose();
         if (failure is not null)

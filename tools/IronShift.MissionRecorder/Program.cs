@@ -19,6 +19,11 @@
 //
 // first-start: the plain start (`IronShift --play FILE` in a fresh data folder) through the
 // consent screen and the menus to the first mission's briefing, by the keys the buttons show.
+//
+//   dotnet run --project tools/IronShift.MissionRecorder -- wheel-first-visit tests/replays/wheel-first-visit.replay
+//
+// wheel-first-visit: the reward scene from a fresh data folder (`IronShift --scene SpinWheel
+// --play FILE`): the welcome gift, one spin of the twin pointers (a jewel match), one exchange.
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes;
 using IronShift.Game.State;
@@ -29,12 +34,13 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Storage;
 
-if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "first-start"))
+if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "first-start" or "wheel-first-visit"))
 {
-    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|first-start OUTPUT [--verbose]");
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|first-start|wheel-first-visit OUTPUT [--verbose]");
     return 2;
 }
 if (args[0] == "first-start") return FirstStart.Record(args[1], args.Contains("--verbose"));
+if (args[0] == "wheel-first-visit") return WheelVisit.Record(args[1], args.Contains("--verbose"));
 bool pad = args[0] == "pad-win";
 bool win = pad || args[0] == "win";
 string output = args[1];
@@ -71,14 +77,9 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     }
     if (failure is null && !pilot.Done) failure = $"no outcome after {frames} frames";
 
-    // Let go of every key and let the dialog stand for a second; then a release of a key that
-    // is not held, which changes nothing but is the last event, so the replay runs this long.
+    // Let go of every key and let the dialog stand for a second.
     pilot.ReleaseAll();
-    host.RunFrames(Pilot.HoldAtEnd);
-    frames += Pilot.HoldAtEnd;
-    input.Inject(pad ? InputEvent.PadUp(GamepadButton.Start) : InputEvent.KeyUp(Key.Escape));
-    host.RunFrame();
-    frames++;
+    frames += RecordingFile.HoldAndEnd(host, Pilot.HoldAtEnd, pad ? InputEvent.PadUp(GamepadButton.Start) : InputEvent.KeyUp(Key.Escape));
 }
 log.Dispose();
 

@@ -22,7 +22,7 @@ public static class GameScenes
         new SceneEntry(SceneNames.WorldSelectionSecond, WorldSelectionScene.Build),
         new SceneEntry(SceneNames.MissionListTwo, MissionListScene.BuildWorldTwo),
         SceneEntry.InSteps(SceneNames.Gameplay, CityScene.Steps),
-        new SceneEntry(SceneNames.SpinWheel, SpinWheelStandIn.Build),
+        new SceneEntry(SceneNames.SpinWheel, SpinWheelScene.Build),
         new SceneEntry(SceneNames.GameplayWorldThree, _ => StandInScreen.Build("WORLD THREE", "World three's missions are not open yet.", SceneNames.MainMenu)),
         // Not reached from the game's screens: a stage for visual checks (--scene Showroom).
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),

@@ -8,7 +8,6 @@ namespace IronShift.Game.Tests.Scenes.Menus;
 public class StandInScreenTests
 {
     [Theory]
-    [InlineData(SceneNames.SpinWheel, "PRIZE WHEEL", SceneNames.MissionListOne)]
     [InlineData(SceneNames.GameplayWorldThree, "WORLD THREE", SceneNames.MainMenu)]
     public void A_stand_in_shows_its_title_and_escape_goes_back(string scene, string title, string back)
     {

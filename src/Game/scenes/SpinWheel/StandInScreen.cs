@@ -10,21 +10,6 @@ using IronShift.Platform.UI;
 
 namespace IronShift.Game.Scenes.SpinWheel;
 
-// The prize wheel's screen until the wheel itself is built: its title, a word on what is
-// coming and the way back to the world-one mission list.
-public static class SpinWheelStandIn
-{
-    public static void Build(Scene scene)
-    {
-        var switcher = StandInScreen.Build("PRIZE WHEEL", "The prize wheel opens in a coming update.", SceneNames.MissionListOne);
-        // The wheel's adverts come up behind a loading panel on the screen's own canvas.
-        var loading = UiKit.Panel("Loading", switcher, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.05f, 0.08f, 0.96f), 0f);
-        loading.rectTransform.StretchToParent();
-        UiKit.Caption(loading, "Loading…", 64);
-        switcher.gameObject.AddComponent<MiniGamesAds>().loadingPanal = loading.gameObject;
-    }
-}
-
 // A screen that is named but not built yet: a title, a note that can be put away, and a back
 // button (Esc) that opens another screen through the panel switcher. Never an empty window.
 public static class StandInScreen
