@@ -78,12 +78,12 @@ public class DroidBenchmarks
                 Add<HoverMovementMotor, HoverAttackMoveController, ReturnMoveController>(host.Engine, ring * 6f + new Vector3(0f, 3f, 0f), power, brains, weapons);
                 var wheeler = Add<WheelerMovementMotor, WheelerAttackMoveController, ReturnMoveController>(host.Engine, ring * 14f, power, brains, weapons);
                 var wheels = wheeler.GetComponent<WheelerMovementMotor>()!;
-                wheels.rightWheel = Part(host.Engine, wheeler, "Right wheel");
-                wheels.leftWheel = Part(host.Engine, wheeler, "Left wheel");
+                wheels.rightWheel = ChildTransform(host.Engine, wheeler, "Right wheel");
+                wheels.leftWheel = ChildTransform(host.Engine, wheeler, "Left wheel");
                 var walker = Add<WalkerMovementMotor, WalkerAttackMoveController, ReturnMoveController>(host.Engine, ring * 20f, power, brains, weapons);
                 walker.GetComponent<WalkerMovementMotor>()!.horizontalScaleCurve = new ResponseCurve((-10f, -1f), (10f, 1f));
                 var turret = Add<StaticAttackController, StaticReturnController>(host.Engine, ring * 26f, power, brains, weapons);
-                turret.GetComponentInChildren<StaticAttackController>()!.head = Part(host.Engine, turret, "Head");
+                turret.GetComponentInChildren<StaticAttackController>()!.head = ChildTransform(host.Engine, turret, "Head");
             }
         })]));
         var world = PhysicsWorld.For(host.Engine);
@@ -153,7 +153,7 @@ public class DroidBenchmarks
         return go;
     }
 
-    private static Transform Part(Engine engine, GameObject parent, string name) => Child(engine, parent, name).transform;
+    private static Transform ChildTransform(Engine engine, GameObject parent, string name) => Child(engine, parent, name).transform;
 
     // Powered down and up in a quarter-second crossfade on "active".
     private static AnimatorController Power()
