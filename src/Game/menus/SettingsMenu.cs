@@ -61,7 +61,7 @@ public sealed class SettingsMenu : Behaviour
         else if (Went(Key.Down, GamepadButton.DpadDown)) Move(1);
         else if (Went(Key.Left, GamepadButton.DpadLeft)) Change(-1);
         else if (Went(Key.Right, GamepadButton.DpadRight)) Change(1);
-        else if (Went(Key.Enter, GamepadButton.South) && rows[_focus] is Button button) button.Press();
+        else if (Pressed() && rows[_focus] is Button button) button.Press();
         if (isOpen) ShowFocus();
     }
 
@@ -72,6 +72,9 @@ public sealed class SettingsMenu : Behaviour
         _arrowsUsed = true;
         return true;
     }
+
+    // South, or Enter while the focus is shown (a mouse player's Enter presses nothing).
+    private bool Pressed() => Input.GetButtonDown(GamepadButton.South) || (focusShown && Input.GetKeyDown(Key.Enter));
 
     private void Move(int step) => _focus = Math.Clamp(_focus + step, 0, rows.Length - 1);
 

@@ -163,14 +163,15 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
         var dialogCanvas = dialog.GetComponentInParent<Canvas>();
         if (dialogCanvas is null) return;
         var canvases = EventSystem.For(Engine).canvases;
-        int before = _hudUnder.Count;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.sortingOrder < dialogCanvas.sortingOrder && ReferenceEquals(c.gameObject.Scene, gameObject.Scene) && !_hudUnder.Contains(c))
                 _hudUnder.Add(c);
         }
-        for (int i = before; i < _hudUnder.Count; i++) _hudUnder[i].enabled = false;
+        // Also any that was switched back on meanwhile.
+        foreach (var c in _hudUnder)
+            if (c.enabled && !c.WasDestroyed) c.enabled = false;
     }
 
     private GameObject? OpenDialog() =>
