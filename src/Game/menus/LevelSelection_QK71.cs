@@ -81,5 +81,5 @@ public class LevelSelection_QK71 : Behaviour
     // The prize wheel's own scene: index 1 would open the main menu under a wheel's button.
     public void spinWheel() => Scenes.LoadScene(SceneNames.SpinWheel);
 
-    private void PlayClick() => GetComponent<AudioSource>()?.PlayOneShot(buttonSound);
+    private void PlayClick() => MissionLists.ClickThroughLoad(Engine, buttonSound);
 }

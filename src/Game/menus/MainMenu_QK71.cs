@@ -55,12 +55,14 @@ public class MainMenu_QK71 : Behaviour
         exitbt?.SetActive(true);
     }
 
+    // On the audio system's interface source, which outlives the scene: Play's click is still
+    // heard on the world selection.
     private void Press(string level)
     {
         if (buttonSound is not null)
         {
-            _audio ??= GetComponent<AudioSource>();
-            _audio?.PlayOneShot(buttonSound);
+            _audio ??= AudioSystem.For(Engine).Interface;
+            _audio.PlayOneShot(buttonSound);
         }
         CustomAnalytics.logLevelStarted(level, LevelNo);
     }

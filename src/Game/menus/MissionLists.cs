@@ -11,6 +11,13 @@ namespace IronShift.Game.Menus;
 // What the selection screens share: opening the buttons of what the player has unlocked.
 public static class MissionLists
 {
+    // A click that loads a scene plays on the audio system's interface source, which outlives
+    // the load, so it is heard whole on the next screen.
+    public static void ClickThroughLoad(Engine engine, AudioClip? click)
+    {
+        if (click is not null) AudioSystem.For(engine).Interface.PlayOneShot(click);
+    }
+
     // Buttons 0 .. open − 1 take presses and lose their lock marker (their first child).
     public static void Unlock(GameObject[] buttons, int open)
     {
@@ -68,7 +75,7 @@ public abstract class MissionListBase : Behaviour
 
     protected abstract void StartLoading();
 
-    protected void PlayClick() => GetComponent<AudioSource>()?.PlayOneShot(buttonSound);
+    protected void PlayClick() => MissionLists.ClickThroughLoad(Engine, buttonSound);
 }
 
 // A list that loads the gameplay scene behind a bar: the load is held at 0.9 until the bar,

@@ -50,6 +50,23 @@ public static class SettingsValues
         DisplaySettings.For(engine).RequestFullscreen(on);
     }
 
+    // F11 (or Alt+Enter) flips the window in the host; this stores the flip, so the panel and
+    // the next start agree with the window. The window's state is known from the last request,
+    // else from the store. Once per engine, on an object that outlives scene loads.
+    public static void WatchFullscreenKey(Engine engine)
+    {
+        if (engine.Services.Get<FullscreenKeyWatch>() is { WasDestroyed: false }) return;
+        var go = new GameObject("Fullscreen key", engine);
+        engine.Scenes.DontDestroyOnLoad(go);
+        engine.Services.Register(go.AddComponent<FullscreenKeyWatch>());
+    }
+
+    public static void FullscreenKeyPressed(Engine engine)
+    {
+        bool was = DisplaySettings.For(engine).RequestedFullscreen ?? Fullscreen(engine.Settings);
+        SetFullscreen(engine, !was);
+    }
+
     public static void SetWindowSize(Engine engine, int index)
     {
         if ((uint)index >= (uint)WindowSizes.Length) throw new ArgumentOutOfRangeException(nameof(index), index, "no such window size");
@@ -66,6 +83,7 @@ public static class SettingsValues
     // chose the window itself.
     public static void Apply(Engine engine, bool display = true)
     {
+        WatchFullscreenKey(engine);
         var s = engine.Settings;
         var mixer = AudioSystem.For(engine).Mixer;
         mixer.musicVolume = MusicVolume(s);
@@ -74,5 +92,14 @@ public static class SettingsValues
         var window = DisplaySettings.For(engine);
         if (WindowSizeIndex(s) is var i and >= 0) window.RequestWindowSize(WindowSizes[i].Width, WindowSizes[i].Height);
         if (s.HasKey(FullscreenKey)) window.RequestFullscreen(Fullscreen(s));
+    }
+}
+
+// Stores each fullscreen key press (see SettingsValues.WatchFullscreenKey).
+public sealed class FullscreenKeyWatch : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.FullscreenToggled) SettingsValues.FullscreenKeyPressed(Engine);
     }
 }

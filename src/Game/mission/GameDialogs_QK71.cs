@@ -94,12 +94,15 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
 
     private AudioSource? _audio;
 
+    // The HUD's canvases this switched off under an open dialog, to switch on when it closes.
+    private readonly List<Canvas> _hudUnder = new(8);
+
     public float startFieldOfView => fovTemp;
 
     public bool dialogOpened => diaCalled;
 
     // Pause, success, failure, time up or game over is on screen (the offers sit over the HUD).
-    public bool anyDialogOpen => IsUp(paused) || IsUp(success) || IsUp(failed) || IsUp(timesup) || IsUp(gameover);
+    public bool anyDialogOpen => OpenDialog() is not null;
 
     public float recordedTime => mtime;
 
@@ -142,6 +145,37 @@ public class GameDialogs_QK71 : Behaviour, IMissionDialogs
         startmission_QK71.again = true;
         SetActive(GameControls, false);
     }
+
+    // Whatever part of the HUD is up (minimap, marker, dashboard, health; a late
+    // transformation may bring one back) is not drawn under a dialog: every canvas below the
+    // open dialog's in this scene is switched off while it is open, and on again once it closes.
+    protected override void LateUpdate()
+    {
+        var dialog = OpenDialog();
+        if (dialog is null)
+        {
+            if (_hudUnder.Count == 0) return;
+            foreach (var c in _hudUnder)
+                if (!c.WasDestroyed) c.enabled = true;
+            _hudUnder.Clear();
+            return;
+        }
+        var dialogCanvas = dialog.GetComponentInParent<Canvas>();
+        if (dialogCanvas is null) return;
+        var canvases = EventSystem.For(Engine).canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.sortingOrder < dialogCanvas.sortingOrder && ReferenceEquals(c.gameObject.Scene, gameObject.Scene) && !_hudUnder.Contains(c))
+                _hudUnder.Add(c);
+        }
+        // Also any that was switched back on meanwhile.
+        foreach (var c in _hudUnder)
+            if (c.enabled && !c.WasDestroyed) c.enabled = false;
+    }
+
+    private GameObject? OpenDialog() =>
+        IsUp(paused) ? paused : IsUp(success) ? success : IsUp(failed) ? failed : IsUp(timesup) ? timesup : IsUp(gameover) ? gameover : null;
 
     // ---- the HUD ----
 

@@ -44,7 +44,7 @@ public class startmission_QK71 : Behaviour
 
     public void StartMission()
     {
-        if (btnsound is not null) GetComponent<AudioSource>()?.PlayOneShot(btnsound);
+        PlayButtonSound();
         isMissionStarted = true;
         if (missionDialoge is not null) missionDialoge.SetActive(false);
 
@@ -53,6 +53,13 @@ public class startmission_QK71 : Behaviour
         follow.enabled = true;
         follow.player_cams();
         follow.CameraSwitch(maincam?.transform, 35f, 14f);
+    }
+
+    // The start click, on the interface source: the camera's own source plays the music and
+    // follows its volume.
+    public void PlayButtonSound()
+    {
+        if (btnsound is not null) AudioSystem.For(Engine).Interface.PlayOneShot(btnsound);
     }
 
     public IEnumerator missionstart()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Maths;
+using IronShift.Platform.Packages.Vehicles;
 
 namespace IronShift.Game.Player;
 
@@ -29,6 +30,8 @@ public partial class RoboTransformControler_QK71
         };
         fold.Play(from.name, to, resetpositon, resetpositon + new Vector3(0f, height, 0f), Rotations.Euler(resetrotation),
             fromRobot ? RobotSequenceSeconds : VehicleSequenceSeconds, from, robotTransform);
+        // A bike leaves its lean behind smoothly.
+        if (from.GetComponent<BikeController>()?.leanBody is { } lean) fold.StartTilted(lean.localRotation);
     }
 
     private void EndFold() => fold?.Stop();

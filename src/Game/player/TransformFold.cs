@@ -19,6 +19,9 @@ public sealed class TransformFold : Behaviour
     // The fold keeps to the ground until this share of its time, then rises to the new form's
     // height (the aircraft appear high above their place).
     private const float RiseFrom = 0.85f;
+    // A tilt the machine had when the fold began (a bike's lean) eases out over this long,
+    // seconds, so it does not snap upright.
+    public const float TiltEaseSeconds = 0.3f;
 
     public ParticleSystem? sparks;
 
@@ -27,6 +30,7 @@ public sealed class TransformFold : Behaviour
     private readonly List<MeshRenderer> _hidden = [];
     private FoldRig? _out, _in;
     private Vector3 _fromAt, _toAt;
+    private Quaternion _turn = Quaternion.Identity, _tilt = Quaternion.Identity;
     private float _seconds, _elapsed;
     private bool _playing;
 
@@ -103,6 +107,7 @@ public sealed class TransformFold : Behaviour
                 }
         }
         (_fromAt, _toAt, _seconds, _elapsed) = (fromAt, toAt, seconds, 0f);
+        (_turn, _tilt) = (turn, Quaternion.Identity);
         transform.SetPositionAndRotation(fromAt, turn);
         _playing = true;
         gameObject.SetActive(true);
@@ -110,6 +115,15 @@ public sealed class TransformFold : Behaviour
         _out?.Pose(1f, null);
         _in?.Pose(0f, null);
         Apply(0f, null);
+    }
+
+    // The fold just started leans as the machine it covers did (local to the turn), and rights
+    // itself over TiltEaseSeconds.
+    public void StartTilted(Quaternion tilt)
+    {
+        if (!_playing) return;
+        _tilt = tilt;
+        transform.rotation = _turn * _tilt;
     }
 
     // The sequence is over: the fold goes, and what it covered shows again.
@@ -130,6 +144,12 @@ public sealed class TransformFold : Behaviour
     {
         if (!_playing) return;
         _elapsed += Time.deltaTime;
+        if (_tilt != Quaternion.Identity)
+        {
+            float u = Mathf.Clamp01(_elapsed / TiltEaseSeconds);
+            transform.rotation = _turn * Quaternion.Slerp(_tilt, Quaternion.Identity, Content.Animations.MotionKit.Stage(u, 0f, 1f));
+            if (u >= 1f) _tilt = Quaternion.Identity;
+        }
         Apply(progress, sparks);
     }
 

@@ -140,4 +140,37 @@ public class TransformFoldTests
         Assert.True(f.C.fold!.isPlaying);
         Assert.Equal(0, bytes);
     }
+
+    // A leaning bike turning back into the robot: the fold starts with the bike's lean and
+    // rights itself over its first 0.3 s instead of snapping upright (the sequence's own
+    // timeline is checked above).
+    [Fact]
+    public void A_leaning_bikes_fold_eases_upright_over_its_first_third_of_a_second()
+    {
+        using var f = new TransformSceneFixture(5);
+        f.TransformTo("bike");
+        var bike = f.Rig.Bike;
+        bike.leanBody!.localRotation = Rotations.Euler(0f, 0f, -30f);
+        f.C.start_transformationto_Obj("robot");
+        var fold = f.C.fold!;
+        var upright = bike.transform.rotation;
+        float Tilt() => Rotations.Angle(fold.transform.rotation, upright);
+
+        Assert.Equal(30f, Tilt(), 1);
+        float last = Tilt();
+        float dt = f.Host.FrameDelta;
+        int frames = 0;
+        for (; (frames + 1) * dt < TransformFold.TiltEaseSeconds - 1e-4f; frames++)
+        {
+            f.Host.RunFrame();
+            Assert.True(Tilt() < last, $"the lean did not ease at frame {frames + 1}");
+            Assert.True(Tilt() > 0.1f, $"upright already at frame {frames + 1}");
+            // No frame turns it by more than a third of the lean.
+            Assert.True(last - Tilt() < 10f, $"{last - Tilt():0.0}° in one frame");
+            last = Tilt();
+        }
+        f.Host.RunFrames(2);
+        Assert.Equal(0f, Tilt(), 2);
+        Assert.True(fold.isPlaying);
+    }
 }

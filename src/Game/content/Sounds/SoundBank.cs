@@ -27,6 +27,7 @@ public sealed class SoundBank
         [SoundNames.Cannon] = WeaponSounds.Cannon,
         [SoundNames.Impact] = HitSounds.Impact,
         [SoundNames.Wreck] = HitSounds.Wreck,
+        [SoundNames.EnemyShot] = WeaponSounds.EnemyShot,
     };
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
@@ -51,6 +52,7 @@ public sealed class SoundBank
     public AudioClip Cannon => Get(SoundNames.Cannon);
     public AudioClip Impact => Get(SoundNames.Impact);
     public AudioClip Wreck => Get(SoundNames.Wreck);
+    public AudioClip EnemyShot => Get(SoundNames.EnemyShot);
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 

@@ -21,10 +21,11 @@ public static class SoundNames
     public const string Cannon = "cannon";
     public const string Impact = "impact";
     public const string Wreck = "wreck";
+    public const string EnemyShot = "enemy shot";
 
     public static readonly IReadOnlyList<string> All =
         [Click, Rocket, Explosion, Footsteps, Typing, Engine, Success, Failure, Music, Transform, Gun, PlayerHit,
-         BikeEngine, Rotor, Jet, Cannon, Impact, Wreck];
+         BikeEngine, Rotor, Jet, Cannon, Impact, Wreck, EnemyShot];
 
     // These are made to be played with loop on; the rest are one-shots.
     public static readonly IReadOnlyList<string> Loops = [Footsteps, Typing, Engine, Music, BikeEngine, Rotor, Jet];

@@ -2,7 +2,7 @@ using IronShift.Platform.Audio.Synthesis;
 
 namespace IronShift.Game.Content.Sounds;
 
-// The launcher, the explosion, the machine gun and the cannon.
+// The launcher, the explosion, the machine gun, the cannon and the enemies' guns.
 internal static class WeaponSounds
 {
     // 1.4 s: noise whose filter flares open at ignition and closes as the rocket leaves,
@@ -80,6 +80,20 @@ internal static class WeaponSounds
         Mix.Add(s, Layers.Burst(noise, seconds, 40f, 300f, 0.14f), 1.6f);
         Envelope.FadeEdges(s, 0.0005f, 0.12f);
         Dynamics.Finish(s, 0.97f, drive: 1.8f);
+        return s;
+    }
+
+    // 0.3 s: an enemy round — duller and heavier than the player's gun, so the player tells
+    // incoming fire from their own: a muffled crack, a boxy body and a low knock.
+    public static float[] EnemyShot()
+    {
+        const float seconds = 0.3f;
+        var noise = new Noise(47);
+        var s = Layers.Burst(noise, seconds, 700f, 5000f, 0.02f);
+        Mix.Add(s, Layers.Burst(noise, seconds, 90f, 600f, 0.05f), 1.4f);
+        Mix.Add(s, Layers.Glide(seconds, 130f, 45f, 0.045f, Waveform.Triangle), 1.1f);
+        Envelope.FadeEdges(s, 0.0008f, 0.06f);
+        Dynamics.Finish(s, 0.9f, drive: 1.5f);
         return s;
     }
 }

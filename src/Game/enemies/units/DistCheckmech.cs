@@ -23,6 +23,7 @@ public class DistCheckmech : Behaviour
     protected override void Start()
     {
         wl = GetComponentInChildren<WeaponLauncher>(true);
+        EnemyGunSound.Fit(wl);
         _mover = GetComponent<WaypointMover>();
         _animator = GetComponent<Animator>();
     }

@@ -11,7 +11,11 @@ public class DistanceCheck : Behaviour
     public float dist;
     public WeaponLauncher? wl;
 
-    protected override void Start() => wl = GetComponentInChildren<WeaponLauncher>(true);
+    protected override void Start()
+    {
+        wl = GetComponentInChildren<WeaponLauncher>(true);
+        EnemyGunSound.Fit(wl);
+    }
 
     protected override void Update()
     {

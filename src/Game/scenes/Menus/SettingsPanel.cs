@@ -33,14 +33,19 @@ public static class SettingsPanel
         var card = UiKit.Panel("Settings card", shade, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(1200, 960), UiKit.CardColor);
         UiKit.Label("Title", card, "SETTINGS", 60, TextAnchor.UpperCenter, new Vector2(0, -36), new Vector2(1100, 80), bold: true);
 
-        menu.music = VolumeRow(card, "Music volume", -150, Key.Digit1, Key.Digit2);
+        // The pad's focus marks go first, so they lie under the rows.
+        float[] rowTops = [-150, -250, -340, -444, -548];
+        var marks = new GameObject?[rowTops.Length + 1];
+        for (int i = 0; i < rowTops.Length; i++) marks[i] = FocusMark(card, TextAnchor.UpperCenter, new Vector2(0, rowTops[i] + 4), new Vector2(1120, 92));
+
+        menu.music = VolumeRow(card, "Music volume", rowTops[0], Key.Digit1, Key.Digit2);
         menu.music.onValueChanged.AddListener(menu.SetMusic);
-        menu.effects = VolumeRow(card, "Effects volume", -250, Key.Digit3, Key.Digit4);
+        menu.effects = VolumeRow(card, "Effects volume", rowTops[1], Key.Digit3, Key.Digit4);
         menu.effects.onValueChanged.AddListener(menu.SetEffects);
 
-        menu.fullscreenText = ChoiceRow(card, "Fullscreen", -340, Key.F, menu, nameof(SettingsMenu.ToggleFullscreen));
-        menu.windowSizeText = ChoiceRow(card, "Window size", -444, Key.Z, menu, nameof(SettingsMenu.NextWindowSize));
-        menu.invertPitchText = ChoiceRow(card, "Invert flight pitch", -548, Key.I, menu, nameof(SettingsMenu.ToggleInvertPitch));
+        var fullscreen = ChoiceRow(card, "Fullscreen", rowTops[2], Key.F, menu, nameof(SettingsMenu.ToggleFullscreen), out menu.fullscreenText);
+        var size = ChoiceRow(card, "Window size", rowTops[3], Key.Z, menu, nameof(SettingsMenu.NextWindowSize), out menu.windowSizeText);
+        var invert = ChoiceRow(card, "Invert flight pitch", rowTops[4], Key.I, menu, nameof(SettingsMenu.ToggleInvertPitch), out menu.invertPitchText);
 
         UiKit.Label("Keys title", card, "Keys", 32, TextAnchor.UpperLeft, new Vector2(80, -652), new Vector2(400, 44), TextAnchor.MiddleLeft, bold: true, color: UiKit.AccentColor);
         var keys = UiKit.Panel("Keys", card, TextAnchor.UpperLeft, new Vector2(80, -700), new Vector2(760, 224), new Color(0f, 0f, 0f, 0.35f), 12f);
@@ -50,6 +55,11 @@ public static class SettingsPanel
         var close = UiKit.Button("Close settings", card, "CLOSE", TextAnchor.LowerRight, new Vector2(-80, 40), new Vector2(240, 100), Key.Escape);
         close.hotkeyPad = GamepadButton.East;
         close.onClick.AddPersistentListener(menu, nameof(SettingsMenu.Close));
+        marks[^1] = FocusMark(card, TextAnchor.LowerRight, new Vector2(-70, 30), new Vector2(260, 120));
+        menu.rows = [menu.music, menu.effects, fullscreen, size, invert, close];
+        menu.focusMarks = marks;
+        // The panel runs its own focus, row by row, sliders included.
+        canvas.navigation = false;
 
         canvas.gameObject.SetActive(false);
         return menu;
@@ -69,12 +79,24 @@ public static class SettingsPanel
         return slider;
     }
 
-    // A button showing the setting's value; pressing it changes the value. Returns its caption.
-    private static Text ChoiceRow(Image card, string text, float y, Key key, SettingsMenu menu, string method)
+    // A button showing the setting's value (caption); pressing it changes the value.
+    private static Button ChoiceRow(Image card, string text, float y, Key key, SettingsMenu menu, string method, out Text? caption)
     {
         RowLabel(card, text, y);
         var button = UiKit.Button(text + " button", card, "", TextAnchor.UpperRight, new Vector2(-80, y), RowButton, key, fontSize: 30);
         button.onClick.AddPersistentListener(menu, method);
-        return UiKit.Caption(button, "", 30);
+        caption = UiKit.Caption(button, "", 30);
+        return button;
+    }
+
+    // A lit band with an accent edge behind a row, hidden until the row has the pad's focus.
+    private static GameObject FocusMark(Image card, TextAnchor anchor, Vector2 position, Vector2 size)
+    {
+        var mark = UiKit.Panel("Pad focus", card, anchor, position, size, new Color(1f, 1f, 1f, 0.10f), 14f);
+        mark.raycastTarget = false;
+        var edge = UiKit.Panel("Edge", mark, TextAnchor.MiddleLeft, new Vector2(0, 0), new Vector2(8, size.Y - 16), UiKit.AccentColor, 4f);
+        edge.raycastTarget = false;
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
     }
 }

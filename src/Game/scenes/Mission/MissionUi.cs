@@ -78,6 +78,8 @@ public static class MissionUi
         // Play also starts the mission clock and lets the back key pause. The routine lives on
         // the camera, which stays up when the briefing goes.
         var start = mainCamera.GetComponent<startmission_QK71>() ?? mainCamera.AddComponent<startmission_QK71>();
+        start.btnsound = sounds.Click;
+        play.onClick.AddListener(start.PlayButtonSound);
         play.onClick.AddListener(() => start.StartRoutine(nameof(startmission_QK71.mission)));
 
         // ---- dialogs ----

@@ -1,20 +1,25 @@
-using System.Numerics;
 using IronShift.Game.Content.Animations;
+using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 
 namespace IronShift.Game.Scenes.Showroom;
 
-// The showroom's robot shows its moves on a loop: it walks, fires, folds down and becomes the
-// car, waits, then the car folds back out into the robot.
+// The showroom's robot shows its moves on a loop: it walks, fires, folds into the car as it
+// does in a mission (the same fold, over the mission's times), waits, then the car folds back
+// out into the robot.
 public sealed class ShowroomRobotDemo : Behaviour
 {
     public Animator? animator;
     public GameObject? robot;
     public GameObject? car;
+    public TransformFold? fold;
 
     private float _clock;
     private int _step;
+
+    // The step of the loop: 3 and 5 fold (into the car, back into the robot).
+    public int step => _step;
 
     protected override void Update()
     {
@@ -33,40 +38,44 @@ public sealed class ShowroomRobotDemo : Behaviour
                 _clock = 0f;
                 break;
             case 2:
-                Next(1.5f);
+                if (!Next(1.5f)) break;
+                car.transform.SetPositionAndRotation(robot.transform.position, robot.transform.rotation);
+                Fold(TransformFold.RobotForm, RoboTransformControler_QK71.Car, RoboTransformControler_QK71.RobotSequenceSeconds);
                 break;
             case 3:
-                animator.SetBool(RobotAnimator.FoldedParameter, true);
-                _step++;
-                _clock = 0f;
-                break;
-            case 4:
-                if (_clock < RobotAnimator.FoldSeconds) break;
-                car.transform.SetPositionAndRotation(robot.transform.position, robot.transform.rotation);
+                if (!Next(RoboTransformControler_QK71.RobotSequenceSeconds)) break;
+                fold?.Stop();
                 car.SetActive(true);
                 robot.SetActive(false);
-                Next(0f);
+                break;
+            case 4:
+                if (!Next(2.5f)) break;
+                Fold(RoboTransformControler_QK71.Car, TransformFold.RobotForm, RoboTransformControler_QK71.VehicleSequenceSeconds);
                 break;
             case 5:
-                Next(2.5f);
-                break;
-            case 6:
+                if (!Next(RoboTransformControler_QK71.VehicleSequenceSeconds)) break;
+                fold?.Stop();
                 robot.SetActive(true);
                 car.SetActive(false);
-                animator.SetBool(RobotAnimator.FoldedParameter, false);
-                _step++;
-                _clock = 0f;
                 break;
             default:
-                if (_clock > RobotAnimator.FoldSeconds + 0.5f) { _step = 0; _clock = 0f; }
+                if (Next(0.5f)) _step = 0;
                 break;
         }
     }
 
-    private void Next(float after)
+    // The fold stands in for both machines where the robot stands.
+    private void Fold(string from, string to, float seconds)
     {
-        if (_clock < after) return;
+        var at = robot!.transform;
+        fold?.Play(from, to, at.position, at.position, at.rotation, seconds, robot, car);
+    }
+
+    private bool Next(float after)
+    {
+        if (_clock < after) return false;
         _step++;
         _clock = 0f;
+        return true;
     }
 }

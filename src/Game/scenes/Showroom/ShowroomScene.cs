@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Textures;
+using IronShift.Game.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Core;
@@ -58,6 +59,7 @@ public static class ShowroomScene
         demo.animator = Content.Animations.RobotAnimator.Create(robotModel);
         demo.robot = robotModel.Root;
         demo.car = demoCar;
+        demo.fold = TransformFold.Build(palette, RoboTransformControler_QK71.Car);
         Show(CarModel.Build(palette).Root, new Vector3(-4.5f, 0f, 0.5f), 0.6f);
         Show(TruckModel.Build(palette).Root, new Vector3(-9.5f, 0f, 1.5f), 0.5f);
         Show(BikeModel.Build(palette).Root, new Vector3(4.2f, 0f, 0.5f), 0.7f);

@@ -28,6 +28,7 @@ public class SoundBankTests
         { SoundNames.Cannon, 0.3f, 1f },
         { SoundNames.Impact, 0.05f, 0.3f },
         { SoundNames.Wreck, 1.5f, 3f },
+        { SoundNames.EnemyShot, 0.1f, 0.5f },
     };
 
     public static readonly TheoryData<string> LoopNames = new(SoundNames.Loops);
