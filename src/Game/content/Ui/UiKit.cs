@@ -148,10 +148,10 @@ public static class UiKit
         var handleGo = new GameObject("Handle");
         handleGo.transform.SetParent(track.transform, false);
         var handleRect = handleGo.AddComponent<RectTransform>();
-        handleRect.sizeDelta = new Vector2(size.Y * 1.6f, size.Y * 1.6f);
+        handleRect.sizeDelta = new Vector2(size.Y * 1.3f, size.Y * 1.3f);
         var handle = handleGo.AddComponent<Image>();
         handle.color = Color.white;
-        handle.cornerRadius = size.Y * 0.8f;
+        handle.cornerRadius = size.Y * 0.65f;
 
         var slider = track.gameObject.AddComponent<Slider>();
         slider.targetGraphic = handle;

@@ -17,7 +17,7 @@ public static class SettingsPanel
         "W A S D or arrows: move and steer\n" +
         "Space: fire   ·   Q: weapon\n" +
         "1 robot   ·   2 car   ·   3 bike   ·   4 heli   ·   5 plane\n" +
-        "F: take off or land\n" +
+        "F: take off or land   ·   H: controls help\n" +
         "Esc: pause and back   ·   F11 or Alt+Enter: fullscreen";
 
     private static readonly Vector2 RowButton = new(380, 84);
@@ -72,7 +72,7 @@ public static class SettingsPanel
     private static Slider VolumeRow(Image card, string text, float y, Key down, Key up)
     {
         RowLabel(card, text, y);
-        var slider = UiKit.Slider(text + " slider", card, TextAnchor.UpperRight, new Vector2(-110, y - 42), new Vector2(380, 28), 1f);
+        var slider = UiKit.Slider(text + " slider", card, TextAnchor.UpperRight, new Vector2(-110, y - 30), new Vector2(380, 28), 1f);
         slider.decreaseKey = down;
         slider.increaseKey = up;
         slider.keyStep = 0.1f;
