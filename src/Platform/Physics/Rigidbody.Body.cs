@@ -144,12 +144,34 @@ public sealed partial class Rigidbody
         var jb = Jb!;
         jb.ClearShapes(MassInertiaUpdateMode.Preserve);
         if (shapes.Count > 0) jb.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-        jb.SetMassInertia(MathF.Max(mass, 1e-6f));
+        SetMassFromSolids(jb);
         _setMass = mass;
         jb.Position = origin + Vector3.Transform(com, t.rotation);
         jb.Orientation = t.rotation;
         _pose = t.localToWorldMatrix;
         _builtScale = t.lossyScale;
+    }
+
+    // The inertia of the solid shapes only, scaled to the body's mass: a trigger volume on the
+    // body (a sensing sphere many times its size) must not make it hard to turn.
+    private void SetMassFromSolids(JBody jb)
+    {
+        float m = MathF.Max(mass, 1e-6f);
+        var inertia = JSymmetricMatrix.Zero;
+        float solidMass = 0f;
+        var attached = Attached;
+        for (int i = 0; i < attached.Length; i++)
+        {
+            if (attached[i].isTrigger || attached[i].Link.Shapes is not { Length: > 0 } shapes) continue;
+            for (int k = 0; k < shapes.Length; k++)
+            {
+                shapes[k].CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
+                inertia += shapeInertia;
+                solidMass += shapeMass;
+            }
+        }
+        if (solidMass > 0f) jb.SetMassInertia(inertia * (m / solidMass), m);
+        else jb.SetMassInertia(m);
     }
 
     // ---- the step ----
@@ -264,7 +286,7 @@ public sealed partial class Rigidbody
         if (mass != _setMass)
         {
             _setMass = mass;
-            jb.SetMassInertia(MathF.Max(mass, 1e-6f));
+            SetMassFromSolids(jb);
         }
         if (drag != _setDrag || angularDrag != _setAngularDrag || dt != _setDt)
         {

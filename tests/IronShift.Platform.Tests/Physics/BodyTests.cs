@@ -153,6 +153,37 @@ public class BodyTests : PhysicsTest
         Near(new Vector3(0f, 0f, -3f), crate.angularVelocity, 1e-3f);
     }
 
+    [Theory]
+    // Trigger volumes on the body or a child (a sensing sphere far larger than the body) add
+    // nothing to its inertia: a unit cube of mass 1 still turns at 6 rad/s per unit impulse.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Trigger_volumes_on_a_body_leave_its_inertia_to_the_solid_colliders(bool mass2)
+    {
+        var crate = Crate("crate", Vector3.Zero);
+        crate.useGravity = false;
+        crate.angularDrag = 0f;
+        var own = crate.gameObject.AddComponent<SphereCollider>();
+        own.isTrigger = true;
+        own.radius = 20f;
+        var sense = new GameObject("sense");
+        sense.transform.SetParent(crate.transform, false);
+        sense.transform.localPosition = new Vector3(3f, 0f, 0f);
+        var sphere = sense.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 50f;
+        Step(1);
+        if (mass2)
+        {
+            crate.mass = 2f;
+            Step(1);
+        }
+
+        crate.angularVelocity = Vector3.Zero;
+        crate.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        Near(new Vector3(0f, mass2 ? 3f : 6f, 0f), crate.angularVelocity, 1e-3f);
+    }
+
     [Fact]
     public void Frozen_rotation_keeps_a_body_upright_when_pushed_off_centre()
     {
