@@ -40,6 +40,14 @@ public sealed class Mesh : IUploadable
         Version++;
     }
 
+    // The vertex or normal arrays were changed in place (a skinned mesh's new pose): new bounds,
+    // and the renderer uploads it again.
+    public void MarkModified()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
     public void RecalculateBounds()
     {
         if (vertices.Length == 0)
