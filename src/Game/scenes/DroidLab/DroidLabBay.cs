@@ -30,7 +30,7 @@ public static class DroidLabBay
         paint.transform.SetParent(pad.transform, false);
         paint.transform.localPosition = new Vector3(0f, -PadSize.Y / 2f + 0.015f, 0f);
         var r = paint.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder("bay pad").Box(new Vector3(PadSize.X, 0.02f, PadSize.Z), color: Palette.Shade(palette.RoadYellow, 0.85f)).Build();
+        r.mesh = new MeshBuilder("bay pad").Box(new Vector3(PadSize.X, 0.02f, PadSize.Z), color: Palette.Shade(palette.RoadYellow, 0.7f)).Build();
         r.sharedMaterial = palette.Paint;
 
         var (lamp, glow) = Beacon(palette, bay + new Vector3(-PadSize.X / 2f - 0.6f, 0f, -PadOffset - PadSize.Z / 2f));

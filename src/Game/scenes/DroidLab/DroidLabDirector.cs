@@ -1,19 +1,29 @@
+using IronShift.Game.Enemies.Droids;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
 using IronShift.Platform.UI;
 
 namespace IronShift.Game.Scenes.DroidLab;
 
-// Runs the droid stage: the list of trigger events on screen (newest last) and the two
-// buttons, back to the main menu (Escape) and start again (R).
+// Runs the droid stage: the list of trigger events on screen (newest last), what each droid is
+// doing and the test player's health, and the two buttons, back to the main menu (Escape)
+// and start again (R). The texts are rebuilt only when something shown has changed.
 public sealed class DroidLabDirector : Behaviour
 {
     public const int ShownEvents = 5;
 
+    public enum DroidState { Parked, Asleep, Powering, Idle, Attacking, Returning, Destroyed }
+
     public Text? events;
+    public Text? status;
+    public AI[] droids = [];
+    public string[] names = [];
+    public Health? playerHealth;
 
     private readonly string[] _lines = new string[ShownEvents];
     private int _count;
+    private DroidState[] _shown = [];
+    private int _shownHealth = -1;
 
     // The last lines reported, oldest first.
     public IEnumerable<string> Lines => _lines.Take(_count);
@@ -27,6 +37,38 @@ public sealed class DroidLabDirector : Behaviour
         }
         _lines[_count++] = line;
         if (events is not null) events.text = string.Join("\n", _lines, 0, _count);
+    }
+
+    public static DroidState StateOf(AI droid)
+    {
+        var root = droid.character.gameObject;
+        if (droid.activator is { } a && a.IsParked) return DroidState.Parked;
+        if (!root.activeSelf || root.GetComponent<IHealth>() is { Dead: true }) return DroidState.Destroyed;
+        if (droid.IsOffline()) return DroidState.Asleep;
+        if (!droid.IsReady()) return DroidState.Powering;
+        if (droid.IsAttacking()) return DroidState.Attacking;
+        return droid.IsReturning() ? DroidState.Returning : DroidState.Idle;
+    }
+
+    protected override void Update()
+    {
+        if (status is null) return;
+        if (_shown.Length != droids.Length) _shown = new DroidState[droids.Length];
+        bool changed = false;
+        for (int i = 0; i < droids.Length; i++)
+        {
+            var s = StateOf(droids[i]);
+            changed |= s != _shown[i];
+            _shown[i] = s;
+        }
+        int health = playerHealth is null ? 0 : (int)MathF.Ceiling(playerHealth.health);
+        changed |= health != _shownHealth;
+        _shownHealth = health;
+        if (!changed && status.text.Length > 0) return;
+        var lines = new string[droids.Length + 1];
+        for (int i = 0; i < droids.Length; i++) lines[i] = $"{names[i]}: {_shown[i].ToString().ToLowerInvariant()}";
+        lines[^1] = $"Player health: {health}";
+        status.text = string.Join("\n", lines);
     }
 
     public void Back() => Scenes.LoadScene(SceneNames.MainMenuIndex);

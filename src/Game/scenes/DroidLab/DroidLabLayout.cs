@@ -23,8 +23,8 @@ public static class DroidLabLayout
     public static readonly Vector3 WalkerBay = new(8f, 0f, 10f);
     public static readonly Vector3 TurretBay = new(22f, 0f, 10f);
 
-    // The sight wall: between the turret and the south, 5 m south of its bay.
-    public static readonly Vector3 WallCentre = TurretBay + new Vector3(0f, 1.5f, -5f);
+    // The sight wall: south of the turret's pad, so a player behind it is out of the turret's sight.
+    public static readonly Vector3 WallCentre = TurretBay + new Vector3(0f, 1.5f, -13f);
     public static readonly Vector3 WallSize = new(6f, 3f, 0.6f);
 
     // The wheeler's patrol, a loop round its bay (world points, in order).

@@ -1,9 +1,10 @@
 using System.Numerics;
-using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Ui;
+using IronShift.Game.Enemies.Droids;
+using IronShift.Game.Enemies.Droids.Kinds;
+using IronShift.Game.Enemies.Test;
 using IronShift.Game.State;
-using IronShift.Platform.Animation;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Maths;
@@ -50,20 +51,32 @@ public static class DroidLabScene
         back.onClick.AddPersistentListener(director, nameof(DroidLabDirector.Back));
         reset.onClick.AddPersistentListener(director, nameof(DroidLabDirector.Restart));
 
-        Bay("Drone", DroidLabLayout.DroneBay, DroneModel.Build(palette), DroneAnimator.Create, new Vector3(0f, 0.45f, 0f), palette, director);
-        Bay("Wheeler", DroidLabLayout.WheelerBay, WheelerModel.Build(palette), WheelerAnimator.Create, Vector3.Zero, palette, director);
-        Bay("Walker", DroidLabLayout.WalkerBay, DroidWalkerModel.Build(palette), DroidWalkerAnimator.Create, Vector3.Zero, palette, director);
-        Bay("Turret", DroidLabLayout.TurretBay, TurretModel.Build(palette), TurretAnimator.Create, Vector3.Zero, palette, director);
+        var stock = new DroidStock(palette);
+        var route = new GameObject("Wheeler patrol").AddComponent<PatrolRoute>();
+        route.points.AddRange(DroidLabLayout.PatrolPoints);
+        // South-facing, toward the player's start. The wheeler's sphere reaches the start, so it
+        // is awake (and patrolling) from the first frame; the others sleep until the player nears.
+        const float south = 180f;
+        var drone = DroneDroid.Build(stock, DroidLabLayout.DroneBay, south);
+        var wheeler = WheelerDroid.Build(stock, DroidLabLayout.WheelerBay, south, route, wakeRadius: 34f);
+        var walker = WalkerDroid.Build(stock, DroidLabLayout.WalkerBay, south);
+        var turret = TurretDroid.Build(stock, DroidLabLayout.TurretBay, south, wakeRadius: 20f);
+        director.droids = [drone, wheeler, walker, turret];
+        director.names = ["Drone", "Wheeler", "Walker", "Turret"];
+        director.status = UiKit.Label("Droid states", hud, "", 24, TextAnchor.LowerRight, new Vector2(-40, 40), new Vector2(520, 170), TextAnchor.LowerRight);
+        director.playerHealth = player.GetComponent<Health>();
+        for (int i = 0; i < director.droids.Length; i++) Bay(director.names[i], director.droids[i], palette, director);
     }
 
-    // Until the droids are assembled: the model stands in its bay and the pad powers it up.
-    private static void Bay(string name, Vector3 bay, Model model, Func<Model, Animator> animate, Vector3 lift, Palette palette, DroidLabDirector director)
+    // The bay's pad wakes its droid too: walking onto it counts as being spotted.
+    private static void Bay(string name, AI droid, Palette palette, DroidLabDirector director)
     {
-        model.Root.transform.SetPositionAndRotation(bay + lift, Rotations.Euler(0f, 180f, 0f));
-        var animator = animate(model);
+        var bay = droid.transform.position with { Y = 0f };
         var trigger = DroidLabBay.Build(name, bay, palette, director);
-        trigger.onEnter!.AddListener(() => animator.SetBool(DroidKitAnimator.ActiveParameter, true));
-        trigger.onExit!.AddListener(() => animator.SetBool(DroidKitAnimator.ActiveParameter, false));
+        trigger.onEnter!.AddListener(() =>
+        {
+            if (droid) droid.OnSpotted();
+        });
     }
 
     // A 1.8 m capsule in the hero's colours with a visor showing which way is front, standing
@@ -79,6 +92,12 @@ public static class DroidLabScene
         r.sharedMaterial = palette.Paint;
         var body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeRotation;
+        go.AddComponent<DemoMotor>();
+        go.AddComponent<DemoPlayer>();
+        // What the droids aim at: regenerates 5 points a second, 3 s after the last hit.
+        var health = go.AddComponent<Health>();
+        health.maxHealth = health.health = 200f;
+        health.regenerateSpeed = 5f;
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.radius = 0.4f;
         capsule.height = 1.8f;
@@ -86,11 +105,12 @@ public static class DroidLabScene
         return go;
     }
 
-    // High behind the player, looking down on it at 50°.
+    // High behind the player, looking down past it at 40°.
     private static void Camera(Transform player)
     {
         var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
-        go.transform.SetPositionAndRotation(player.position + new Vector3(0f, 15f, -12.5f), Rotations.Euler(50f, 0f, 0f));
+        go.transform.SetPositionAndRotation(player.position + new Vector3(0f, 10f, -9f), Rotations.Euler(40f, 0f, 0f));
         go.AddComponent<Camera>().fieldOfView = 55f;
+        go.AddComponent<DemoCamera>().target = player;
     }
 }
