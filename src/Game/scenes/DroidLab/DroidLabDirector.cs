@@ -1,6 +1,8 @@
 using IronShift.Game.Enemies.Droids;
+using IronShift.Game.Enemies.Test;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
+using IronShift.Platform.Input;
 using IronShift.Platform.UI;
 
 namespace IronShift.Game.Scenes.DroidLab;
@@ -19,6 +21,7 @@ public sealed class DroidLabDirector : Behaviour
     public AI[] droids = [];
     public string[] names = [];
     public Health? playerHealth;
+    public DemoPlayer? keys;
 
     private readonly string[] _lines = new string[ShownEvents];
     private int _count;
@@ -52,6 +55,7 @@ public sealed class DroidLabDirector : Behaviour
 
     protected override void Update()
     {
+        HandOver();
         if (status is null) return;
         if (_shown.Length != droids.Length) _shown = new DroidState[droids.Length];
         bool changed = false;
@@ -69,6 +73,16 @@ public sealed class DroidLabDirector : Behaviour
         for (int i = 0; i < droids.Length; i++) lines[i] = $"{names[i]}: {_shown[i].ToString().ToLowerInvariant()}";
         lines[^1] = $"Player health: {health}";
         status.text = string.Join("\n", lines);
+    }
+
+    // The test player's keys set its heading every frame, so a click's heading would last one
+    // frame: a click takes the keys off the motor (the heading holds until the next key) and
+    // a movement key gives them back.
+    private void HandOver()
+    {
+        if (keys is null) return;
+        if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) keys.enabled = false;
+        else if (!keys.enabled && (Input.Horizontal != 0f || Input.Vertical != 0f)) keys.enabled = true;
     }
 
     public void Back() => Scenes.LoadScene(SceneNames.MainMenuIndex);

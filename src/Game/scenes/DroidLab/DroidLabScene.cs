@@ -36,7 +36,11 @@ public static class DroidLabScene
         sun.transform.rotation = Rotations.Euler(55f, -30f, 0f);
 
         DroidLabLayout.Build(palette);
+        // First in the frame's order, so a click can take the keys' hand off the motor before
+        // they run (see DroidLabDirector).
+        var director = new GameObject("DroidLab director").AddComponent<DroidLabDirector>();
         var player = TestPlayer(palette);
+        director.keys = player.GetComponent<DemoPlayer>();
         Camera(player.transform);
 
         var hud = UiKit.Canvas("DroidLab HUD", 1);
@@ -44,7 +48,6 @@ public static class DroidLabScene
         UiKit.Label("Keys", help, "WASD, the stick or a click on the ground: walk.\nWalk onto a bay's pad to wake its droid.", 26,
             TextAnchor.UpperLeft, new Vector2(24, -14), new Vector2(720, 90), TextAnchor.UpperLeft);
         var log = UiKit.Panel("Events", hud, TextAnchor.LowerLeft, new Vector2(40, 40), new Vector2(560, 200));
-        var director = new GameObject("DroidLab director").AddComponent<DroidLabDirector>();
         director.events = UiKit.Label("Event lines", log, "", 26, TextAnchor.UpperLeft, new Vector2(24, -14), new Vector2(520, 180), TextAnchor.UpperLeft);
         var back = UiKit.Button("Main menu", hud, "MAIN MENU", TextAnchor.UpperRight, new Vector2(-40, -40), new Vector2(280, 90), Key.Escape, fontSize: 28);
         var reset = UiKit.Button("Reset", hud, "RESET", TextAnchor.UpperRight, new Vector2(-340, -40), new Vector2(200, 90), Key.R, fontSize: 28);

@@ -91,6 +91,27 @@ public sealed class DroidLabTests : IDisposable
         Assert.Equal(0L, bytes);
     }
 
+    [Fact]
+    public void A_click_on_the_ground_walks_the_player_there_until_a_movement_key_takes_over()
+    {
+        var view = Platform.Rendering.Camera.main!;
+        var size = _host.Engine.Input.screenSize;
+        var at = view.WorldToScreenPoint(DroidLabLayout.PlayerStart + new Vector3(4f, 0f, 4f), size.X, size.Y);
+        _host.Engine.Input.Inject(InputEvent.PointerDown(PointerButton.Left, at.X, at.Y));
+        _host.RunFrame();
+        _host.Engine.Input.Inject(InputEvent.PointerUp(PointerButton.Left, at.X, at.Y));
+        _host.RunSeconds(1f);
+
+        var walked = Player.transform.position - DroidLabLayout.PlayerStart;
+        Assert.True(walked.X > 2.5f && MathF.Abs(walked.X - walked.Z) < 0.3f, $"walked {walked}");
+
+        _host.Engine.Input.Inject(InputEvent.KeyDown(Key.S));
+        _host.RunFrames(2);
+        _host.Engine.Input.Inject(InputEvent.KeyUp(Key.S));
+        _host.RunSeconds(0.5f);
+        Assert.True(Player.GetComponent<Platform.Physics.Rigidbody>()!.velocity.Length() < 0.1f);
+    }
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(6f, true)]
