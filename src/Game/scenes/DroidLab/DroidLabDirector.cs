@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Test;
 using IronShift.Game.State;
@@ -83,6 +84,31 @@ public sealed class DroidLabDirector : Behaviour
         if (keys is null) return;
         if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) keys.enabled = false;
         else if (!keys.enabled && (Input.Horizontal != 0f || Input.Vertical != 0f)) keys.enabled = true;
+    }
+
+    // The hit button (K): the nearest droid still standing takes a 25-point hit, as from a
+    // player's weapon; a droid that is not powered up ignores it.
+    public const float TestHit = 25f;
+
+    public void HitNearest()
+    {
+        if (keys is null) return;
+        var from = keys.transform.position;
+        int nearest = -1;
+        float best = float.MaxValue;
+        for (int i = 0; i < droids.Length; i++)
+        {
+            var s = StateOf(droids[i]);
+            if (s is DroidState.Parked or DroidState.Destroyed) continue;
+            float d = (droids[i].character.position - from).LengthSquared();
+            if (d < best) (best, nearest) = (d, i);
+        }
+        if (nearest < 0) return;
+        var droid = droids[nearest];
+        bool ready = droid.IsReady();
+        var towards = droid.character.position - from;
+        droid.character.GetComponent<IHealth>()!.OnDamage(new DamageInfo(DamageType.Bullet, TestHit, towards == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(towards)));
+        Report(names[nearest] + (ready ? ": hit" : ": hit, but not powered up"));
     }
 
     public void Back() => Scenes.LoadScene(SceneNames.MainMenuIndex);

@@ -45,12 +45,14 @@ public static class DroidLabScene
 
         var hud = UiKit.Canvas("DroidLab HUD", 1);
         var help = UiKit.Panel("Help", hud, TextAnchor.UpperLeft, new Vector2(40, -40), new Vector2(760, 110));
-        UiKit.Label("Keys", help, "WASD, the stick or a click on the ground: walk.\nWalk onto a bay's pad to wake its droid.", 26,
+        UiKit.Label("Keys", help, "WASD, the stick or a click on the ground: walk.\nWalk onto a bay's pad to wake its droid; K hits the nearest.", 26,
             TextAnchor.UpperLeft, new Vector2(24, -14), new Vector2(720, 90), TextAnchor.UpperLeft);
         var log = UiKit.Panel("Events", hud, TextAnchor.LowerLeft, new Vector2(40, 40), new Vector2(560, 200));
         director.events = UiKit.Label("Event lines", log, "", 26, TextAnchor.UpperLeft, new Vector2(24, -14), new Vector2(520, 180), TextAnchor.UpperLeft);
         var back = UiKit.Button("Main menu", hud, "MAIN MENU", TextAnchor.UpperRight, new Vector2(-40, -40), new Vector2(280, 90), Key.Escape, fontSize: 28);
         var reset = UiKit.Button("Reset", hud, "RESET", TextAnchor.UpperRight, new Vector2(-340, -40), new Vector2(200, 90), Key.R, fontSize: 28);
+        var hit = UiKit.Button("Hit", hud, "HIT NEAREST", TextAnchor.UpperRight, new Vector2(-560, -40), new Vector2(260, 90), Key.K, fontSize: 28);
+        hit.onClick.AddPersistentListener(director, nameof(DroidLabDirector.HitNearest));
         back.onClick.AddPersistentListener(director, nameof(DroidLabDirector.Back));
         reset.onClick.AddPersistentListener(director, nameof(DroidLabDirector.Restart));
 
@@ -66,7 +68,8 @@ public static class DroidLabScene
         var turret = TurretDroid.Build(stock, DroidLabLayout.TurretBay, south, wakeRadius: 20f);
         director.droids = [drone, wheeler, walker, turret];
         director.names = ["Drone", "Wheeler", "Walker", "Turret"];
-        director.status = UiKit.Label("Droid states", hud, "", 24, TextAnchor.LowerRight, new Vector2(-40, 40), new Vector2(520, 170), TextAnchor.LowerRight);
+        var states = UiKit.Panel("States", hud, TextAnchor.LowerRight, new Vector2(-40, 40), new Vector2(400, 200));
+        director.status = UiKit.Label("Droid states", states, "", 26, TextAnchor.UpperLeft, new Vector2(24, -14), new Vector2(360, 180), TextAnchor.UpperLeft);
         director.playerHealth = player.GetComponent<Health>();
         for (int i = 0; i < director.droids.Length; i++) Bay(director.names[i], director.droids[i], palette, director);
     }

@@ -113,6 +113,37 @@ public sealed class DroidLabTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Drone", "DroneDebris")]
+    [InlineData("Wheeler", "WheelerDebris")]
+    [InlineData("Walker", "DroidWalkerDebris")]
+    [InlineData("Turret", "TurretDebris")]
+    public void Hits_ignored_while_asleep_kill_it_once_awake_and_leave_its_burning_wreck_in_its_place(string name, string wreckName)
+    {
+        var droid = Droid(name);
+        var root = droid.character;
+        var health = root.GetComponent<Health>()!;
+        var bay = root.position with { Y = 0f };
+        // Close enough to unpark it, off its pad: it wakes, finds itself home and powers down.
+        Player.transform.position = bay + new Vector3(0f, 0f, -12f);
+        Assert.True(_host.RunUntil(() => StateOf(name) == Phase.Asleep, 600), $"{name} is {StateOf(name)}");
+        Director.HitNearest();
+        Assert.Equal(health.maxHealth, health.health);
+
+        droid.OnSpotted();
+        Assert.True(_host.RunUntil(() => StateOf(name) == Phase.Attacking, 600));
+        var at = root.position;
+        int hits = 0;
+        while (StateOf(name) != Phase.Destroyed && hits++ < 10) Director.HitNearest();
+
+        Assert.Equal((int)MathF.Ceiling(health.maxHealth / DroidLabDirector.TestHit), hits);
+        var wreck = Assert.Single(_host.Scenes.FindObjectsOfType<IronShift.Game.Enemies.Droids.Effects.DroidDestroyer>()).gameObject;
+        Assert.StartsWith(wreckName, wreck.name);
+        Assert.True(Vector3.Distance(at, wreck.transform.position) < 0.3f, $"wreck at {wreck.transform.position}, droid was at {at}");
+        _host.RunSeconds(3f);
+        Assert.True(wreck.transform.Find("Burning")!.gameObject.activeSelf, "not burning");
+    }
+
+    [Theory]
     [InlineData(0f, false)]
     [InlineData(6f, true)]
     public void The_turret_sees_the_player_in_the_open_but_not_behind_the_sight_wall(float east, bool seen)

@@ -91,14 +91,14 @@ public sealed class DroidStock
         return go;
     });
 
-    // The wreck of a kind: its debris model, a body that drops after a second, smoke and fire
-    // while it burns, and a wide trigger that clears it once the player has walked away.
+    // The wreck of a kind: its debris model, a body that carries on with the droid's motion
+    // (a dynamic body from the start: a kinematic one could take none), smoke and fire while it
+    // burns, and a wide trigger that clears it once the player has walked away.
     public GameObject Debris(DroidKind kind, Func<Palette, Model> build, Vector3 bodySize, Vector3 bodyCentre) =>
         Make("Debris " + kind, () =>
         {
             var go = Keep(build(_palette).Root);
-            var body = go.AddComponent<Rigidbody>();
-            body.isKinematic = true;
+            go.AddComponent<Rigidbody>();
             var box = go.AddComponent<BoxCollider>();
             box.size = bodySize;
             box.center = bodyCentre;
