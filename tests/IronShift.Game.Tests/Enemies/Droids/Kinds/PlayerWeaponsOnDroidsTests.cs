@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Kinds;
+using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
@@ -86,5 +87,55 @@ public class PlayerWeaponsOnDroidsTests
         Assert.True(s.Unit.Host.RunUntil(() => s.Health.Dead, 300), $"health {s.Health.health}");
         s.Unit.Host.RunSeconds(1f);
         Assert.Equal(1, s.Hits);
+    }
+}
+
+public class DroidWeaponsOnPlayerFormsTests
+{
+    [Theory]
+    [InlineData(0.4f, 1)]
+    [InlineData(3f, 3)]
+    [InlineData(0f, 0)]
+    [InlineData(-5f, 0)]
+    public void A_droid_hit_on_a_form_reaches_its_damage_component_in_whole_points(float amount, int lost)
+    {
+        using var stage = new UnitStage(s => s.Form.AddComponent<DamageManager>().HP = 50);
+        var health = stage.Form.AddComponent<PlayerFormHealth>();
+
+        health.OnDamage(new DamageInfo(DamageType.Bullet, amount));
+
+        Assert.Equal(50 - lost, stage.Form.GetComponent<DamageManager>()!.HP);
+        Assert.False(health.Dead);
+    }
+
+    [Fact]
+    public void A_wheelers_guns_kill_a_form_and_its_death_opens_the_failure_dialog()
+    {
+        GameDialogs_QK71.isGameOver = false;
+        GameDialogs_QK71 dialogs = null!;
+        PlayerFormHealth health = null!;
+        using var stage = new UnitStage(s =>
+        {
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
+            var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+            dialogs = camera.AddComponent<GameDialogs_QK71>();
+            dialogs.failed = new GameObject("failed");
+            dialogs.failed.SetActive(false);
+            new GameObject("Rules").AddComponent<DeathRules>();
+
+            s.Form.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+            s.Form.AddComponent<CapsuleCollider>().center = new Vector3(0f, 1f, 0f);
+            s.Form.AddComponent<DamageManager>().HP = 12;
+            health = s.Form.AddComponent<PlayerFormHealth>();
+            WheelerDroid.Build(new DroidStock(new Palette()), new Vector3(0f, 0f, 4f), 180f);
+        });
+
+        Assert.True(stage.Host.RunUntil(() => health.Dead, 1200), $"form at {stage.Form.GetComponent<DamageManager>()!.HP} HP");
+        stage.Host.RunFrame();
+        Assert.True(dialogs.failed!.activeSelf);
+        Assert.True(GameDialogs_QK71.isGameOver);
+        GameDialogs_QK71.isGameOver = false;
     }
 }
