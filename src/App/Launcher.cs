@@ -135,6 +135,8 @@ internal static class Launcher
             host.Load(firstScene);
             UseInput(host.Engine, replayBackend, recorder);
             timings = options.Timings ? new FrameTimings(options.Frames ?? 100_000) : null;
+            if (options.FullDetail) windowHost.DistanceDetail = false;
+            if (options.View is { } view) FixedView.Install(host.Engine, view);
             var detail = options.CompareDetail ? new DetailComparison() : null;
             if (timings is not null)
             {
