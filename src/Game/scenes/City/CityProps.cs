@@ -70,7 +70,7 @@ internal sealed class CityProps
         var look = lamp.AddComponent<MeshRenderer>();
         look.mesh = _lampMesh;
         look.sharedMaterial = _lampMaterial;
-        w.Detail.Apply(look, _farLampMesh, againstSky: false);
+        w.Detail.Apply(look, _farLampMesh, againstSky: false, small: true);
         lamp.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
         lamp.AddComponent<Rigidbody>().isKinematic = true;
         var pole = lamp.AddComponent<BoxCollider>();

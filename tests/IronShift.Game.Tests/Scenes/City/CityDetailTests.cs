@@ -11,13 +11,14 @@ namespace IronShift.Game.Tests.Scenes.City;
 public class CityDetailTests(CityFixture city) : IClassFixture<CityFixture>
 {
     [Theory]
-    [InlineData(true, 80f, 450f, 154f, 450f)]
-    [InlineData(true, 100f, 300f, 140f, 300f)]
-    [InlineData(false, 80f, 450f, float.PositiveInfinity, float.PositiveInfinity)]
-    public void the_detail_distances_follow_the_scene_fog(bool fog, float start, float end, float farFrom, float drawTo)
+    [InlineData(true, 80f, 450f, 154f, 302f, 450f)]
+    [InlineData(true, 100f, 300f, 140f, 220f, 300f)]
+    [InlineData(false, 80f, 450f, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity)]
+    public void the_detail_distances_follow_the_scene_fog(bool fog, float start, float end, float farFrom, float smallTo, float drawTo)
     {
         var detail = CityDetail.For(new SceneLighting { fog = fog, fogStart = start, fogEnd = end });
         Assert.Equal(farFrom, detail.FarFrom, 3);
+        Assert.Equal(smallTo, detail.SmallTo, 3);
         Assert.Equal(drawTo, detail.DrawTo);
     }
 
@@ -38,7 +39,7 @@ public class CityDetailTests(CityFixture city) : IClassFixture<CityFixture>
         batches.At(at, wall).Box(Vector3.One);
 
         var parent = new GameObject("parent");
-        Assert.Equal(2, batches.Emit(parent.transform, new CityDetail(150f, 450f)));
+        Assert.Equal(2, batches.Emit(parent.transform, new CityDetail(150f, 450f, 300f)));
         var rs = parent.GetComponentsInChildren<MeshRenderer>();
         var r = rs.Single(x => x.sharedMaterial == paint);
         var plain = new MeshBuilder().Box(Vector3.One, Placement.At(1f, 0f, 0f)).Box(Vector3.One, Placement.At(3f, 0f, 0f)).Build();
@@ -67,7 +68,8 @@ public class CityDetailTests(CityFixture city) : IClassFixture<CityFixture>
         foreach (var r in renderers)
         {
             bool facade = r.sharedMaterial!.name.StartsWith("city facade");
-            Assert.Equal(facade ? float.PositiveInfinity : air.fogEnd, r.drawDistance);
+            bool lamp = r.gameObject.name == "Lamp";
+            Assert.Equal(facade ? float.PositiveInfinity : lamp ? detail.SmallTo : air.fogEnd, r.drawDistance);
             Assert.Equal(detail.FarFrom, r.farFrom);
             full += r.mesh!.vertexCount;
             far += (r.farMesh ?? r.mesh).vertexCount;
