@@ -60,6 +60,19 @@ internal sealed class FrameTimings
         output.WriteLine(Summary());
     }
 
+    // The frame times so far, in order.
+    public ReadOnlySpan<double> Milliseconds => _milliseconds.AsSpan(0, _count);
+
+    public int Count => _count;
+
+    // Sorts the samples in place (at least one).
+    public static (double Median, double P99) MedianAndP99(double[] ms)
+    {
+        Array.Sort(ms);
+        int n = ms.Length;
+        return (ms[n / 2], ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)]);
+    }
+
     // The first frames build scenes and warm the JIT; the summary covers the rest.
     public string Summary(int skipFirst = 10)
     {
@@ -68,10 +81,8 @@ internal sealed class FrameTimings
         if (n <= 0) return "timings: no frames";
         var ms = _milliseconds.AsSpan(skip, n).ToArray();
         var bytes = _bytes.AsSpan(skip, n).ToArray();
-        Array.Sort(ms);
         Array.Sort(bytes);
-        double median = ms[n / 2];
-        double p99 = ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
+        var (median, p99) = MedianAndP99(ms);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"timings: {n} frames, median {median:0.000} ms, p99 {p99:0.000} ms, median allocated {bytes[n / 2]} B/frame");
     }

@@ -135,13 +135,21 @@ internal static class Launcher
             host.Load(firstScene);
             UseInput(host.Engine, replayBackend, recorder);
             timings = options.Timings ? new FrameTimings(options.Frames ?? 100_000) : null;
+            if (options.FullDetail) windowHost.DistanceDetail = false;
+            if (options.View is { } view) FixedView.Install(host.Engine, view);
+            var detail = options.CompareDetail ? new DetailComparison() : null;
             if (timings is not null)
             {
-                windowHost.BeforeFrame = timings.Begin;
+                windowHost.BeforeFrame = detail is null ? timings.Begin : () =>
+                {
+                    windowHost.DistanceDetail = !detail.FullDetail(timings.Count);
+                    timings.Begin();
+                };
                 windowHost.AfterFrame = timings.End;
             }
             frames = windowHost.Run(frameLimit, options.Screenshot);
             if (options.CompareBare) comparison = windowHost.CompareWithBareLoop();
+            if (detail is not null && timings is not null) comparison = (comparison is null ? "" : comparison + Environment.NewLine) + detail.Summary(timings.Milliseconds);
         }
         log.Info($"IronShift ran {frames} frames; scene \"{host.Scenes.ActiveScene.name}\" at the end");
         timings?.Print(stdout);

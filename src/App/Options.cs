@@ -25,6 +25,10 @@ internal sealed class Options
     public bool Timings;
     public bool PrintSettings;
     public bool CompareBare;
+    public bool CompareDetail;
+    public bool FullDetail;
+    // x, y, z (metres), yaw, pitch (degrees).
+    public float[]? View;
     public float? WinAfter;
     public float? RestartEvery;
 
@@ -64,6 +68,17 @@ internal sealed class Options
                 case "--timings": options.Timings = true; break;
                 case "--print-settings": options.PrintSettings = true; break;
                 case "--compare-bare": options.CompareBare = true; break;
+                case "--compare-detail": options.CompareDetail = true; break;
+                case "--full-detail": options.FullDetail = true; break;
+                case "--view":
+                    if (!TakeValue(out v)) return Missing(arg, "X,Y,Z,YAW,PITCH", out error);
+                    var parts = v.Split(',');
+                    var pose = new float[parts.Length];
+                    for (int k = 0; k < parts.Length; k++)
+                        if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out pose[k]) || !float.IsFinite(pose[k])) pose = [];
+                    if (pose.Length != 5) return Fail($"--view wants X,Y,Z,YAW,PITCH in metres and degrees, not '{v}'", out error);
+                    options.View = pose;
+                    break;
                 case "--win-after" or "--restart-every":
                     if (!TakeValue(out v)) return Missing(arg, "SECONDS", out error);
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0f || !float.IsFinite(seconds))
@@ -120,6 +135,8 @@ internal sealed class Options
         if (options.Windowed && options.Fullscreen) return Fail("--windowed and --fullscreen exclude each other", out error);
         if (options.Play is not null && options.Record is not null) return Fail("--play and --record exclude each other", out error);
         if (options.CompareBare && (options.Headless || !options.Timings)) return Fail("--compare-bare goes with --timings in a window", out error);
+        if (options.CompareDetail && (options.Headless || !options.Timings)) return Fail("--compare-detail goes with --timings in a window", out error);
+        if (options.CompareDetail && options.FullDetail) return Fail("--compare-detail and --full-detail exclude each other", out error);
         if (options.Screenshot is not null && options.Headless) return Fail("--screenshot needs a window: a headless run draws nothing", out error);
         return true;
     }
@@ -176,6 +193,12 @@ internal sealed class Options
                                 allocated per frame at exit
           --compare-bare        with --timings: also draw the same scene with a bare
                                 loop of the drawing library's calls and print both
+          --compare-detail      with --timings: alternate blocks of frames at full
+                                detail and with distance detail, and print both
+          --full-detail         draw every block at full detail (no far meshes, no
+                                distance culling), for comparing pictures
+          --view X,Y,Z,YAW,PITCH  test hook: draw every frame from this camera place
+                                (metres) and turn (degrees) instead of the game's
           --win-after S         test hook: open the success dialog S seconds into
                                 the gameplay scene
           --restart-every S     test hook: restart the gameplay scene through its

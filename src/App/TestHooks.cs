@@ -68,3 +68,29 @@ internal sealed class RestartEvery : Behaviour
         };
     }
 }
+
+// For pictures of the same view with and without a change: --view X,Y,Z,YAW,PITCH draws every
+// frame from that camera pose. The game's camera is put back after drawing, so what it does
+// next (a follow camera easing from where it was) is not changed by the hook.
+internal static class FixedView
+{
+    public static void Install(Engine engine, float[] pose)
+    {
+        var at = new System.Numerics.Vector3(pose[0], pose[1], pose[2]);
+        var turn = Platform.Maths.Rotations.Euler(pose[4], pose[3], 0f);
+        var draw = engine.Draw;
+        engine.Draw = () =>
+        {
+            var camera = Platform.Rendering.Camera.main?.transform;
+            if (camera is null)
+            {
+                draw?.Invoke();
+                return;
+            }
+            var (position, rotation) = (camera.position, camera.rotation);
+            camera.SetPositionAndRotation(at, turn);
+            draw?.Invoke();
+            camera.SetPositionAndRotation(position, rotation);
+        };
+    }
+}

@@ -7,7 +7,7 @@ namespace IronShift.Platform.Raylib.Rendering;
 
 // Draws the 3D world for each enabled camera: the sky, then opaque renderers grouped by
 // material (so shader values change only between groups), then transparent ones far to near.
-// Renderers outside the camera's view are skipped.
+// Renderers outside the camera's view are skipped; far ones draw their far mesh or not at all.
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private struct DrawItem
@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int MaterialKey;
         public float Depth;
         public MeshRenderer Renderer;
+        public Mesh Mesh;
     }
 
     private readonly GpuCache _gpu;
@@ -46,6 +47,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal LitShader Shader => _shader;
 
+    // Far meshes and distance culling on; off draws every renderer in view at full detail
+    // (for timing one against the other).
+    public bool DistanceDetail { get; set; } = true;
+
     public int DrawnLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
@@ -64,30 +69,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Raylib.BeginMode3D(rlCam);
         SetFrameLighting(drawn, lighting, pos);
 
-        // Gather what the camera can see.
+        // Gather what the camera can see, at the detail its distance needs.
         var view = camera.ViewMatrix;
-        float tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float tanX = tanY * screenW / screenH;
+        var frustum = Frustum.Of(camera, screenW / screenH);
         int opaque = 0, count = 0;
         var renderers = drawn.renderers;
         if (_items.Length < renderers.Length) _items = new DrawItem[renderers.Length * 2];
         for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
-            if (r.mesh is null || r.mesh.vertexCount == 0) continue;
+            if (DetailChoice.Pick(r, frustum, DistanceDetail) is not { } mesh) continue;
             var m = r.sharedMaterial ?? _fallback;
-            var world = r.transform.localToWorldMatrix;
-            var b = r.mesh.bounds;
-            var centre = Vector3.Transform(b.Center, world);
-            var scale = r.transform.lossyScale;
-            float radius = b.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var vc = Vector3.Transform(centre, view);
-            if (vc.Z + radius < camera.nearClipPlane || vc.Z - radius > camera.farClipPlane) continue;
-            float z = MathF.Max(vc.Z, 0.001f);
-            if (MathF.Abs(vc.X) - radius > z * tanX + radius || MathF.Abs(vc.Y) - radius > z * tanY + radius) continue;
+            float depth = Vector3.Transform(r.bounds.Center, view).Z;
             bool blended = m.transparent || m.HasProperty("_Visibility") && m.GetFloat("_Visibility") < 1f;
             if (blended && m.HasProperty("_Visibility") && m.GetFloat("_Visibility") <= 0f) continue;
-            _items[count++] = new DrawItem { MaterialKey = blended ? int.MaxValue : KeyOf(m), Depth = vc.Z, Renderer = r };
+            _items[count++] = new DrawItem { MaterialKey = blended ? int.MaxValue : KeyOf(m), Depth = depth, Renderer = r, Mesh = mesh };
             if (!blended) opaque++;
         }
 
@@ -108,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (m.doubleSided) Rl.Rlgl.DisableBackfaceCulling();
                 current = m;
             }
-            var mesh = r.mesh!;
+            var mesh = _items[i].Mesh;
             Rl.Raylib.DrawMesh(_gpu.Get(mesh, r.gameObject.Scene), _material, Space.ToRayModel(r.transform.localToWorldMatrix));
             triangles += mesh.triangleCount;
         }

@@ -82,6 +82,13 @@ public sealed class WindowHost : IDisposable
         return frames;
     }
 
+    // Far meshes and distance culling (on by default); off draws at full detail.
+    public bool DistanceDetail
+    {
+        get => _renderer.Scene.DistanceDetail;
+        set => _renderer.Scene.DistanceDetail = value;
+    }
+
     // Our frame against a bare loop of the drawing library's calls over the same scene, in
     // alternating blocks; a line for the timing report.
     public string CompareWithBareLoop(int blocks = 6, int framesPerBlock = 100)

@@ -16,6 +16,19 @@ public sealed class MeshRenderer : Behaviour
     public Material? sharedMaterial;
     public bool castShadows = true;
 
+    // Distance detail, in metres from the camera to the nearest point of the bounds: from
+    // farFrom on, farMesh (when set) is drawn instead of mesh; beyond drawDistance nothing is.
+    public Mesh? farMesh;
+    public float farFrom = float.PositiveInfinity;
+    public float drawDistance = float.PositiveInfinity;
+
+    // The world bounds last worked out, and what they were worked out from: a renderer that
+    // does not move works them out once.
+    private Maths.Bounds _bounds;
+    private Mesh? _boundsMesh;
+    private int _boundsVersion;
+    private System.Numerics.Matrix4x4 _boundsWorld;
+
     // This renderer's own copy of its material, made on first use (like changing the colour of
     // one car without repainting every car).
     public Material material
@@ -41,8 +54,9 @@ public sealed class MeshRenderer : Behaviour
         get
         {
             if (mesh is null) return new Maths.Bounds(transform.position, System.Numerics.Vector3.Zero);
-            var local = mesh.bounds;
             var m = transform.localToWorldMatrix;
+            if (ReferenceEquals(mesh, _boundsMesh) && mesh.Version == _boundsVersion && m == _boundsWorld) return _bounds;
+            var local = mesh.bounds;
             var b = new Maths.Bounds(System.Numerics.Vector3.Transform(local.Center, m), System.Numerics.Vector3.Zero);
             var e = local.Extents;
             for (int i = 0; i < 8; i++)
@@ -50,6 +64,7 @@ public sealed class MeshRenderer : Behaviour
                 var corner = local.Center + new System.Numerics.Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
                 b.Encapsulate(System.Numerics.Vector3.Transform(corner, m));
             }
+            (_bounds, _boundsMesh, _boundsVersion, _boundsWorld) = (b, mesh, mesh.Version, m);
             return b;
         }
     }

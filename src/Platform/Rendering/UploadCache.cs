@@ -137,6 +137,7 @@ internal sealed class SceneUploads
             foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 if (r.mesh is { vertexCount: > 0 } mesh) Add(mesh, scene);
+                if (r.farMesh is { vertexCount: > 0 } far) Add(far, scene);
                 if (r.sharedMaterial?.mainTexture is { } t) Add(t, scene);
             }
             foreach (var image in root.GetComponentsInChildren<UI.Image>(includeInactive: true))

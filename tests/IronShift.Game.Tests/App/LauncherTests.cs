@@ -64,6 +64,10 @@ public sealed class LauncherTests : IDisposable
         { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
         { ["--write-icon", "icon.jpg"], "--write-icon wants a .png path" },
         { ["--restart-every", "-1"], "--restart-every wants a number of seconds, not '-1'" },
+        { ["--compare-detail", "--timings", "--headless"], "--compare-detail goes with --timings in a window" },
+        { ["--compare-detail", "--timings", "--full-detail"], "--compare-detail and --full-detail exclude each other" },
+        { ["--view", "1,2,3,4"], "--view wants X,Y,Z,YAW,PITCH" },
+        { ["--view", "1,2,3,4,up"], "--view wants X,Y,Z,YAW,PITCH" },
     };
 
     [Theory]

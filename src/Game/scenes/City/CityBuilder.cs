@@ -32,7 +32,7 @@ public static class CityBuilder
         Light(scene, palette);
         yield return ready is null ? textures : Task.WhenAll(textures, ready);
 
-        var w = new CityWork(palette, textures.Result);
+        var w = new CityWork(palette, textures.Result) { Detail = CityDetail.For(scene.lighting) };
         var props = new CityProps(palette);
         yield return null;
         CityStreets.Build(w);
@@ -48,7 +48,7 @@ public static class CityBuilder
         // The footprints are complete: the map is painted from them on a worker.
         var mapArea = CityMap.Area();
         var map = Task.Run(() => CityMap.Build(w, mapArea));
-        w.Batches.Emit(w.Meshes);
+        w.Batches.Emit(w.Meshes, w.Detail);
         yield return null;
 
         var (robotPositions, starts) = CityAnchors.StartPoints();

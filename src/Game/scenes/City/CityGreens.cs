@@ -61,11 +61,15 @@ internal static class CityGreens
         var c = area.Center;
         float y = area.Max.Y;
         var p = w.Palette;
-        var b = w.Batches.At(c, w.Materials.Paint);
-        b.Cylinder(6f, 0.7f, 20, at: Placement.At(c.X, y + 0.35f, c.Z), color: p.Concrete);
-        b.Cylinder(5.4f, 0.1f, 20, at: Placement.At(c.X, y + 0.66f, c.Z), color: Color.Hex("#4C98D6"));
-        b.Cylinder(0.7f, 3f, 10, at: Placement.At(c.X, y + 1.5f, c.Z), color: p.Concrete);
-        b.Cylinder(1.8f, 0.3f, 12, at: Placement.At(c.X, y + 2.6f, c.Z), color: p.ConcreteDark);
+        // Far away the fountain's rounds have an eighth of a turn to a side.
+        void Fountain(MeshBuilder b, int round)
+        {
+            b.Cylinder(6f, 0.7f, round, at: Placement.At(c.X, y + 0.35f, c.Z), color: p.Concrete);
+            b.Cylinder(5.4f, 0.1f, round, at: Placement.At(c.X, y + 0.66f, c.Z), color: Color.Hex("#4C98D6"));
+            b.Cylinder(0.7f, 3f, Math.Min(round, 10), at: Placement.At(c.X, y + 1.5f, c.Z), color: p.Concrete);
+            b.Cylinder(1.8f, 0.3f, Math.Min(round, 12), at: Placement.At(c.X, y + 2.6f, c.Z), color: p.ConcreteDark);
+        }
+        w.Batches.Detailed(c, w.Materials.Paint, b => Fountain(b, 20), b => Fountain(b, 8));
         var basin = CityWork.Box(c.X - 6f, y, c.Z - 6f, c.X + 6f, y + 0.7f, c.Z + 6f);
         w.Solid("Fountain", basin);
         w.Obstacles.Add(basin);

@@ -1,7 +1,8 @@
 // Trees merged into the city's batches instead of standing as models of their own: each model
 // is built once as a template, its part meshes are kept with their place in the model, and
 // every copy is appended where it stands; trunks get a small collider each. Street lamps stand
-// as models of their own, so a vehicle can knock one over: a fixed post that gives way.
+// as models of their own, so a vehicle can knock one over: a fixed post that gives way. Far
+// away both are drawn as plain stand-ins.
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Platform.Core;
@@ -16,16 +17,26 @@ namespace IronShift.Game.Scenes.City;
 internal sealed class CityProps
 {
     private readonly List<Part>[] _trees = new List<Part>[TreeModel.Variants];
+    // Each tree's stand-in for far batches, in the trees' material.
+    private readonly Mesh[] _farTrees = new Mesh[TreeModel.Variants];
     // One mesh for the whole lamp (the bulb in its glow colour, lit like the pole), so a lamp
     // standing on its own costs one renderer.
     private readonly Mesh _lampMesh;
+    private readonly Mesh _farLampMesh;
     private readonly Material _lampMaterial;
 
-    private readonly record struct Part(Mesh Mesh, Matrix4x4 InModel, Material Material);
+    private readonly record struct Part(string Name, Mesh Mesh, Matrix4x4 InModel, Material Material);
 
     public CityProps(Palette palette)
     {
-        for (int v = 0; v < TreeModel.Variants; v++) _trees[v] = Capture(TreeModel.Build(palette, v).Root);
+        for (int v = 0; v < TreeModel.Variants; v++)
+        {
+            var parts = _trees[v] = Capture(TreeModel.Build(palette, v).Root);
+            var trunk = parts.Single(p => p.Name == TreeModel.Trunk);
+            var crown = parts.Single(p => p.Name == TreeModel.Crown);
+            if (trunk.Material != crown.Material) throw new InvalidOperationException("a tree's stand-in needs its trunk and crown in one material");
+            _farTrees[v] = CityStandIns.Tree(trunk.Mesh, trunk.InModel, crown.Mesh, crown.InModel);
+        }
         var lamp = Capture(StreetLampModel.Build(palette).Root);
         var merged = new MeshBuilder("Street lamp");
         foreach (var part in lamp)
@@ -34,6 +45,7 @@ internal sealed class CityProps
             merged.Append(part.Mesh);
         }
         _lampMesh = merged.Build();
+        _farLampMesh = CityStandIns.Lamp(_lampMesh);
         _lampMaterial = lamp[0].Material;
     }
 
@@ -43,7 +55,7 @@ internal sealed class CityProps
     public void Tree(CityWork w, Vector3 at, int seed)
     {
         int variant = ((seed % TreeModel.Variants) + TreeModel.Variants) % TreeModel.Variants;
-        Place(w, _trees[variant], at, seed * 47f % 360f);
+        Place(w, _trees[variant], _farTrees[variant], at, seed * 47f % 360f);
         var trunk = CityWork.Box(at.X - 0.25f, at.Y, at.Z - 0.25f, at.X + 0.25f, at.Y + 3f, at.Z + 0.25f);
         w.Solid("Tree", trunk);
         w.Obstacles.Add(trunk);
@@ -58,6 +70,7 @@ internal sealed class CityProps
         var look = lamp.AddComponent<MeshRenderer>();
         look.mesh = _lampMesh;
         look.sharedMaterial = _lampMaterial;
+        w.Detail.Apply(look, _farLampMesh, againstSky: false, small: true);
         lamp.transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
         lamp.AddComponent<Rigidbody>().isKinematic = true;
         var pole = lamp.AddComponent<BoxCollider>();
@@ -68,16 +81,22 @@ internal sealed class CityProps
         LampCount++;
     }
 
-    private static void Place(CityWork w, List<Part> parts, Vector3 at, float heading)
+    // The model's parts (all in one material) into the batch where it stands; its stand-in
+    // into that batch's far copy.
+    private static void Place(CityWork w, List<Part> parts, Mesh far, Vector3 at, float heading)
     {
         var world = Matrix4x4.CreateFromQuaternion(Rotations.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(at);
-        foreach (var part in parts)
+        w.Batches.Detailed(at, parts[0].Material, b =>
         {
-            var b = w.Batches.At(at, part.Material);
-            b.Transform = part.InModel * world;
-            b.Append(part.Mesh);
-            b.Transform = Matrix4x4.Identity;
-        }
+            foreach (var part in parts) Append(b, part.Mesh, part.InModel * world);
+        }, b => Append(b, far, world));
+    }
+
+    private static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 at)
+    {
+        b.Transform = at;
+        b.Append(mesh);
+        b.Transform = Matrix4x4.Identity;
     }
 
     // The template stands at the origin; it is hidden at once and removed at the end of the
@@ -87,7 +106,7 @@ internal sealed class CityProps
         var parts = new List<Part>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (r.mesh is { } mesh && r.sharedMaterial is { } material)
-                parts.Add(new Part(mesh, r.transform.localToWorldMatrix, material));
+                parts.Add(new Part(r.gameObject.name, mesh, r.transform.localToWorldMatrix, material));
         root.SetActive(false);
         EngineObject.Destroy(root);
         return parts;

@@ -19,6 +19,7 @@ internal sealed class CityWork
         Batches = new CityBatches(CityPlan.Pitch);
         var m = Materials;
         foreach (var ground in new[] { m.Road, m.Crossing, m.Asphalt, m.Pavement, m.Grass }) Batches.Coarse(ground);
+        foreach (var facade in m.Facades) Batches.Skyline(facade);
         Root = new GameObject("City");
         Colliders = Child("Colliders");
         Meshes = Child("Meshes");
@@ -27,6 +28,8 @@ internal sealed class CityWork
     public Palette Palette { get; }
     public CityMaterials Materials { get; }
     public CityBatches Batches { get; }
+    // Far meshes and draw distances, from the scene's fog.
+    public CityDetail Detail { get; init; } = CityDetail.None;
     public GameObject Root { get; }
     public Transform Colliders { get; }
     public Transform Meshes { get; }
