@@ -9,9 +9,16 @@ namespace IronShift.Platform.Raylib.Rendering;
 // Particles as camera-facing sprites and lines and trails as camera-facing ribbons, drawn after
 // the world with depth testing but without depth writes, so effects never hide each other.
 // Everything draws from the effects' atlas in the order EffectDrawOrder gives, so a frame of
-// gunfire is one or two batches (blended, then additive) instead of a flush per effect.
-internal sealed class EffectsRenderer : IWorldOverlay
+// gunfire is one or two batches (additive, then blended) instead of a flush per effect.
+internal sealed unsafe class EffectsRenderer : IWorldOverlay, IDisposable
 {
+    // A batch of the effects' own with several vertex buffers, used in turn: the library's
+    // default batch has one, and refilling it while the software renderer still reads the last
+    // flush from it (the world, or the additive effects before the blended ones) makes the
+    // upload wait for the whole scene drawn so far. 2048 quads a buffer; more in one frame only
+    // means one more flush.
+    private const int BatchBuffers = 3, BatchQuads = 2048;
+    private Rl.RenderBatch* _batch;
     private readonly GpuCache _gpu;
     private readonly EffectDrawOrder _order = new();
     // The scene whose first camera frame drew the warm-up; each newly loaded scene gets one.
@@ -36,13 +43,18 @@ internal sealed class EffectsRenderer : IWorldOverlay
         var forward = Space.ToRay(Vector3.Transform(Vector3.UnitZ, rot));
         var eye = Space.ToRay(camera.transform.position);
 
-        Rl.Rlgl.DrawRenderBatchActive();
+        if (_batch == null)
+        {
+            _batch = (Rl.RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(Rl.RenderBatch));
+            *_batch = Rl.Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        }
+        Rl.Rlgl.SetRenderBatchActive(_batch);
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
         if (warm)
         {
             _warmed = scene;
-            DrawWarmup(assets, scene, eye + forward * (camera.nearClipPlane * 2f + 0.1f), right, up);
+            DrawWarmup(assets, scene, eye, forward, right, up, camera.nearClipPlane);
         }
         int blend = -1;
         Texture2D? page = null;
@@ -68,22 +80,29 @@ internal sealed class EffectsRenderer : IWorldOverlay
             }
             Rl.Rlgl.End();
         }
-        Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetTexture(0);
         Rl.Raylib.EndBlendMode();
+        Rl.Rlgl.SetRenderBatchActive(null);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
         FramePhases.End(_order.entries.Length > 0 ? "effects" : "effects warm-up", t);
     }
 
-    // One fully clear quad per texture and blend mode the effects use, just past the near plane,
-    // so the drawing library sets up each state while the scene's first frames are on screen
-    // (behind the briefing) instead of in the frame of the first shot. Clear in both modes: alpha
-    // 0 when blended, black when added.
-    private void DrawWarmup(EffectAssets assets, Scene scene, Vector3 at, Vector3 right, Vector3 up)
+    public void Dispose()
     {
-        var r = right * 0.01f;
-        var u = up * 0.01f;
+        if (_batch == null) return;
+        Rl.Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
+        _batch = null;
+    }
+
+    // Fully clear quads for each texture and blend mode the effects use, so the drawing library
+    // sets up each state while the scene's first frames are on screen (behind the briefing)
+    // instead of in the frame of the first shot or explosion. Clear in both modes: alpha 0 when
+    // blended, black when added. Sizes as effects come: a speck, a sprite, and one wider than
+    // the view that crosses the near plane (smoke around the camera).
+    private void DrawWarmup(EffectAssets assets, Scene scene, Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, float near)
+    {
         foreach (var (page, additive) in assets.warmStates)
         {
             Rl.Raylib.BeginBlendMode(additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
@@ -91,14 +110,22 @@ internal sealed class EffectsRenderer : IWorldOverlay
             _uv = new Vector4(0f, 0f, 1f, 1f);
             Rl.Rlgl.Begin(Rl.DrawMode.Quads);
             Rl.Rlgl.Color4ub(0, 0, 0, 0);
-            Vertex(at - r - u, 0, 1);
-            Vertex(at + r - u, 1, 1);
-            Vertex(at + r + u, 1, 0);
-            Vertex(at - r + u, 0, 0);
+            ClearQuad(eye + forward * (near * 2f + 0.1f), right * 0.01f, up * 0.01f);
+            ClearQuad(eye + forward * 4f, right, up);
+            // Tilted through the near plane: one edge behind the camera, one far ahead.
+            ClearQuad(eye + forward * 20f, right * 40f, forward * 40f + up * 4f);
             Rl.Rlgl.End();
             Rl.Rlgl.DrawRenderBatchActive();
         }
         Rl.Rlgl.SetTexture(0);
+    }
+
+    private void ClearQuad(Vector3 at, Vector3 r, Vector3 u)
+    {
+        Vertex(at - r - u, 0, 1);
+        Vertex(at + r - u, 1, 1);
+        Vertex(at + r + u, 1, 0);
+        Vertex(at - r + u, 0, 0);
     }
 
     private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up)

@@ -4,9 +4,11 @@ using IronShift.Platform.Rendering;
 namespace IronShift.Platform.Effects;
 
 // The order to draw a frame's effects in so the drawing library changes state as rarely as the
-// picture allows: blended effects first (their order among themselves kept, since blending
-// depends on it), then additive ones (whose sum does not), each grouped by the texture they
-// draw from, which is the atlas for every sprite it holds. Reuses its lists: no allocation
+// picture allows: additive effects first (whose sum does not depend on order), then blended
+// ones in the order they came (blending does), each grouped by the texture they draw from,
+// which is the atlas for every sprite it holds. Additive first keeps an explosion's smoke and
+// debris over its fire, as the ready-made effects are built (a fire drawn over its smoke
+// turns the whole cloud white). Reuses its lists: no allocation
 // once they have grown to the frame's effect count.
 public sealed class EffectDrawOrder
 {
@@ -37,7 +39,7 @@ public sealed class EffectDrawOrder
                 pageIndex = _pages.Count;
                 _pages.Add(page);
             }
-            Insert(new Entry(b, additive, page, region), (additive ? 1 << 16 : 0) | pageIndex);
+            Insert(new Entry(b, additive, page, region), (additive ? 0 : 1 << 16) | pageIndex);
         }
         stateSwitches = 0;
         for (int i = 0; i < _entries.Count; i++)

@@ -27,7 +27,7 @@ public class EffectDrawOrderTests : EffectTest
     // Smoke (blended), fire (additive) and tracers (additive, untextured: white in the atlas)
     // interleaved as gunfire leaves them, plus sparks on a texture of their own: three states
     // (fire and tracers share the atlas), so three switches however many effects, the first
-    // included, with the smokes still in the order they came.
+    // included, glows first and the smokes over them in the order they came.
     [Fact]
     public void Effects_of_a_few_kinds_draw_grouped_with_one_switch_per_kind()
     {
@@ -50,7 +50,8 @@ public class EffectDrawOrderTests : EffectTest
         Assert.Equal(16, order.entries.Length);
         Assert.Equal(3, order.stateSwitches);
         var names = order.entries.ToArray().Select(e => e.effect.name).ToList();
-        Assert.Equal(["smoke 0", "smoke 1", "smoke 2", "smoke 3"], names.Take(4));
+        Assert.Equal(["smoke 0", "smoke 1", "smoke 2", "smoke 3"], names.Skip(12));
+        Assert.All(order.entries[..12].ToArray(), e => Assert.True(e.additive, e.effect.name));
         Assert.All(order.entries.ToArray().Where(e => e.effect is LineRenderer), e => Assert.Same(assets.atlas.texture, e.page));
         Assert.All(order.entries.ToArray().Where(e => e.effect.name.StartsWith("sparks")), e => Assert.Same(own.mainTexture, e.page));
     }
