@@ -13,10 +13,10 @@ namespace IronShift.Platform.Raylib.Rendering;
 internal sealed unsafe class EffectsRenderer : IWorldOverlay, IDisposable
 {
     // A batch of the effects' own with several vertex buffers, used in turn: the library's
-    // default batch has one, and refilling it while the software renderer still reads the last
-    // flush from it (the world, or the additive effects before the blended ones) makes the
-    // upload wait for the whole scene drawn so far. 2048 quads a buffer; more in one frame only
-    // means one more flush.
+    // default batch has one, and refilling a buffer the software renderer may still be reading
+    // from the last flush (the additive effects before the blended ones) can make the upload
+    // wait for the scene drawn so far. 2048 quads a buffer; more in one frame only means one
+    // more flush.
     private const int BatchBuffers = 3, BatchQuads = 2048;
     private Rl.RenderBatch* _batch;
     private readonly GpuCache _gpu;
