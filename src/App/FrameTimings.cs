@@ -10,6 +10,10 @@ internal sealed class FrameTimings
 {
     private readonly double[] _milliseconds;
     private readonly long[] _bytes;
+    // Frames that drew effects (shots, flashes, tracers, smoke), to compare with those that did not.
+    private readonly bool[] _effects;
+    private readonly double[] _effectsMs;
+    private bool _sawEffects;
     private int _count;
     private long _startTicks;
     private long _startBytes;
@@ -21,6 +25,8 @@ internal sealed class FrameTimings
     {
         _milliseconds = new double[capacity];
         _bytes = new long[capacity];
+        _effects = new bool[capacity];
+        _effectsMs = new double[capacity];
         Scenes.FramePhases.Enabled = true;
     }
 
@@ -47,7 +53,12 @@ internal sealed class FrameTimings
             double gc = (GC.GetTotalPauseDuration() - _startGc).TotalMilliseconds;
             double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _startJit).TotalMilliseconds;
             var spans = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"gc {gc:0.0}, jit {jit:0.0}, ") + Scenes.FramePhases.Take();
-            if (ms > LongFrameMs || spans.Contains("step 0 ", StringComparison.Ordinal) || spans.Contains("switch", StringComparison.Ordinal))
+            bool effects = spans.Contains("effects ", StringComparison.Ordinal);
+            _effects[_count] = effects;
+            _effectsMs[_count] = effects ? SpanMs(spans, "effects ") : 0;
+            bool firstEffects = effects && !_sawEffects;
+            _sawEffects |= effects;
+            if (ms > LongFrameMs || firstEffects || spans.Contains("first shot", StringComparison.Ordinal) || spans.Contains("step 0 ", StringComparison.Ordinal) || spans.Contains("switch", StringComparison.Ordinal))
                 _notable.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {_count}: {ms:0.0} ms: {spans}"));
         }
         _bytes[_count] = bytes;
@@ -57,6 +68,7 @@ internal sealed class FrameTimings
     public void Print(TextWriter output)
     {
         foreach (var line in _notable) output.WriteLine(line);
+        output.WriteLine(EffectsSummary());
         output.WriteLine(Summary());
     }
 
@@ -71,6 +83,39 @@ internal sealed class FrameTimings
         Array.Sort(ms);
         int n = ms.Length;
         return (ms[n / 2], ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)]);
+    }
+
+    // Median of the frames with effects on screen and of those without, after the first ten.
+    public string EffectsSummary(int skipFirst = 10)
+    {
+        var with = new List<double>();
+        var without = new List<double>();
+        var drawing = new List<double>();
+        for (int i = Math.Min(skipFirst, _count); i < _count; i++)
+        {
+            (_effects[i] ? with : without).Add(_milliseconds[i]);
+            if (_effects[i]) drawing.Add(_effectsMs[i]);
+        }
+        int over = drawing.Count(ms => ms >= 2);
+        double p99 = drawing.Count == 0 ? double.NaN : drawing.Order().ElementAt(Math.Min(drawing.Count - 1, (int)Math.Ceiling(drawing.Count * 0.99) - 1));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"effects: {with.Count} frames with, median {Median(with):0.000} ms; {without.Count} without, median {Median(without):0.000} ms; drawing them median {Median(drawing):0.0} ms, p99 {p99:0.0} ms, max {(drawing.Count == 0 ? 0 : drawing.Max()):0.0} ms, {over} frames at 2 ms or more");
+    }
+
+    // The milliseconds of a span in a frame's line ("effects 0.3, ...").
+    private static double SpanMs(string spans, string name)
+    {
+        int at = spans.IndexOf(name, StringComparison.Ordinal) + name.Length;
+        int end = at;
+        while (end < spans.Length && (char.IsDigit(spans[end]) || spans[end] == '.')) end++;
+        return double.TryParse(spans.AsSpan(at, end - at), System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     // The first frames build scenes and warm the JIT; the summary covers the rest.

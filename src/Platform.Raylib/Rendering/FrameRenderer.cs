@@ -61,11 +61,15 @@ internal sealed class FrameRenderer : IDisposable
         if (cameras.Count == 0) Rl.Raylib.ClearBackground(new Rl.Color(18, 22, 30, 255));
         foreach (var camera in cameras)
         {
+            long c = FramePhases.Start();
             _scene.Draw(camera, _drawn, lighting, w, h);
             foreach (var o in _worldOverlays) o.Draw(camera, _drawn);
             _scene.End();
+            FramePhases.End("world", c);
         }
+        long u = FramePhases.Start();
         foreach (var o in _screenOverlays) o.Draw(w, h);
+        FramePhases.End("canvases", u);
 
         if (CapturePath is { } path)
         {
@@ -114,6 +118,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
+        foreach (var o in _worldOverlays) (o as IDisposable)?.Dispose();
         _scene.Dispose();
         _gpu.Dispose();
     }

@@ -15,6 +15,15 @@ public sealed class EffectAssets
         softDot = MakeSoftDot(32);
         particle = new Material("effects/particle") { mainTexture = softDot, shading = ShadingModel.Unlit, transparent = true, doubleSided = true };
         trail = new Material("effects/trail") { shading = ShadingModel.Unlit, transparent = true, doubleSided = true };
+        atlas = new EffectAtlas("effects/atlas", softDot);
+        var states = new List<(Texture2D, bool)>();
+        foreach (var m in new[] { particle, trail })
+        foreach (bool additive in new[] { false, true })
+        {
+            var page = atlas.TryGetRegion(m.mainTexture, out _) ? atlas.texture : m.mainTexture!;
+            if (!states.Contains((page, additive))) states.Add((page, additive));
+        }
+        warmStates = states;
     }
 
     public static EffectAssets For(Engine engine) => PerEngine.GetValue(engine, static _ => new EffectAssets());
@@ -27,6 +36,14 @@ public sealed class EffectAssets
 
     // Unlit and blended, untextured: ribbons of trails and lines.
     public Material trail { get; }
+
+    // Every sprite above and white for untextured ribbons, in one texture.
+    public EffectAtlas atlas { get; }
+
+    // Each texture and blend mode (additive or not) the materials above draw with: what the
+    // renderer draws once, invisibly, before a scene's first shot, so the drawing library's
+    // first use of each state does not land in a frame of play.
+    public IReadOnlyList<(Texture2D page, bool additive)> warmStates { get; }
 
     private static Texture2D MakeSoftDot(int size)
     {

@@ -56,6 +56,8 @@ public sealed class WeaponLauncher : Behaviour
 
     private readonly Stack<Projectile> _pool = new();
     private double _nextShot = double.NegativeInfinity;
+    private readonly List<GameObject> _flashes = new(2);
+    private float _flashScale;
 
     public int shotsFired { get; private set; }
 
@@ -73,6 +75,7 @@ public sealed class WeaponLauncher : Behaviour
         double now = Time.TimeExact;
         if (now < _nextShot) return false;
         _nextShot = now + coolDown;
+        long started = shotsFired == 0 ? Platform.Scenes.FramePhases.Start() : 0;
 
         var from = muzzle ? muzzle! : transform;
         var origin = from.position;
@@ -87,15 +90,43 @@ public sealed class WeaponLauncher : Behaviour
         p.gameObject.SetActive(true);
         p.Launch(fired, origin, rotation);
 
-        if (muzzleFlashScale > 0f)
+        if (muzzleFlashScale > 0f) Flash(from);
+        PlaySound(origin);
+        Fired?.Invoke(p);
+        // A timing run shows the frame of each launcher's first shot and what that shot cost.
+        if (shotsFired == 0 && Platform.Scenes.FramePhases.Enabled) Platform.Scenes.FramePhases.End("first shot by " + shooter.name, started);
+        shotsFired++;
+        return true;
+    }
+
+    // Flashes are kept and switched on again (they switch themselves off when done), so a shot
+    // allocates nothing once a launcher has as many as its rate of fire keeps alight at once.
+    private void Flash(Transform from)
+    {
+        if (_flashScale != muzzleFlashScale)
         {
-            var flash = EffectPresets.MuzzleFlash(muzzleFlashScale);
+            foreach (var old in _flashes)
+                if (old) Destroy(old);
+            _flashes.Clear();
+            _flashScale = muzzleFlashScale;
+        }
+        GameObject? flash = null;
+        for (int i = _flashes.Count - 1; i >= 0; i--)
+        {
+            if (!_flashes[i]) _flashes.RemoveAt(i);
+            else if (!_flashes[i].activeSelf) flash = _flashes[i];
+        }
+        if (flash is null)
+        {
+            flash = EffectPresets.MuzzleFlash(muzzleFlashScale, StopAction.Disable);
+            _flashes.Add(flash);
             flash.transform.SetParent(from, false);
         }
-        PlaySound(origin);
-        shotsFired++;
-        Fired?.Invoke(p);
-        return true;
+        else
+        {
+            flash.transform.SetParent(from, false);
+            flash.SetActive(true);
+        }
     }
 
     private Quaternion AimRotation(Transform from, Vector3 origin)
@@ -158,6 +189,9 @@ public sealed class WeaponLauncher : Behaviour
 
     protected internal override void OnDestroy()
     {
+        foreach (var f in _flashes)
+            if (f) Destroy(f);
+        _flashes.Clear();
         while (_pool.Count > 0)
         {
             var p = _pool.Pop();

@@ -188,4 +188,27 @@ public class WeaponLauncherTests : WeaponTest
         Near(new Vector3(0, 2, 1), shot!.transform.position);
         Near(Vector3.UnitX, shot.transform.forward);
     }
+
+    // The flash of a shot is switched on again for the next one: steady fire adds no objects and
+    // allocates nothing, and a quicker gun keeps only as many as are alight at once (a flash
+    // lasts at most 0.17 s: its 0.1 s cycle and a particle's longest life).
+    [Theory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.05f, 4)]
+    public void Muzzle_flashes_are_reused_shot_after_shot(float coolDown, int flashes)
+    {
+        var gun = Gun(ProjectileKind.Bullet);
+        gun.muzzleFlashScale = 1f;
+        gun.coolDown = coolDown;
+        gun.projectileLifetime = 0.2f;
+        gun.autoFire = true;
+        Host.RunSeconds(1f);
+
+        long bytes = IronShift.Testing.SteadyAllocation.LeastBytes(30, _ => Host.RunFrame());
+
+        Assert.Equal(0, bytes);
+        var made = gun.GetComponentsInChildren<Transform>(true).Count(t => t.name == "MuzzleFlash");
+        Assert.InRange(made, 1, flashes);
+        Assert.True(gun.shotsFired > 10, $"only {gun.shotsFired} shots");
+    }
 }
