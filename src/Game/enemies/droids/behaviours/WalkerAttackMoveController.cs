@@ -32,7 +32,13 @@ public class WalkerAttackMoveController : AIBehaviour
         inRange = false;
         noticePlayerTime = Time.time;
         _agentMove = Vector3.Zero;
-        onUpdate = ai.SupportsNavMesh() ? _navMesh ??= NavigationNavMesh : _simple ??= NavigationSimple;
+        if (ai.SupportsNavMesh())
+        {
+            // The return may have left the agent heading home; it would walk against every move.
+            ai.agent!.ResetPath();
+            onUpdate = _navMesh ??= NavigationNavMesh;
+        }
+        else onUpdate = _simple ??= NavigationSimple;
     }
 
     protected override void Update()
