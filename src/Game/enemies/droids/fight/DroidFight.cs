@@ -1,0 +1,35 @@
+using IronShift.Game.Content.Sounds;
+using IronShift.Game.Enemies.Droids.Shots;
+using IronShift.Game.State;
+using IronShift.Platform.Core;
+using IronShift.Platform.Packages.Minimap;
+using IronShift.Platform.Packages.Weapons;
+using IronShift.Platform.Rendering;
+
+namespace IronShift.Game.Enemies.Droids.Fight;
+
+// Makes an assembled droid one of the mission's targets: tagged "Enemy" (the aim assist, the
+// pointers and the death rules know it by that), the kit's damage component that the player's
+// weapons hit, the link that hands those hits to the droid's own health and counts its death,
+// and a red marker on the minimap. The droid's debris is its death effect, so the kit makes none.
+public static class DroidFight
+{
+    public static DroidDamageLink Join(GameObject droid, MarkerShape marker = MarkerShape.Triangle)
+    {
+        var health = droid.GetComponent<DroidHealth>()
+            ?? throw new InvalidOperationException($"droid '{droid.name}' has no DroidHealth on its root");
+        droid.tag = Tags.Enemy;
+        var damage = droid.GetComponent<DamageManager>() ?? droid.AddComponent<DamageManager>();
+        damage.HitSound = [SoundBank.Shared.Impact];
+        var link = droid.GetComponent<DroidDamageLink>() ?? droid.AddComponent<DroidDamageLink>();
+        link.damage = damage;
+        link.health = health;
+        if (droid.GetComponent<MapMarker>() is null)
+        {
+            var m = droid.AddComponent<MapMarker>();
+            m.color = Color.red;
+            m.shape = marker;
+        }
+        return link;
+    }
+}
