@@ -144,4 +144,17 @@ public class GroundAttackTests
         Assert.Equal(0, d.Weapon.seeks);
         Assert.Equal(Vectors.Forward, d.Motor!.facingDirection);
     }
+
+    [Theory]
+    [InlineData("wheeler")]
+    [InlineData("walker")]
+    public void A_player_straight_above_gives_no_direction_rather_than_a_broken_one(string kind)
+    {
+        var (stage, d) = Attacking(kind, new Vector3(0f, 0f, 1.8f));
+        using var _ = stage;
+        stage.PlacePlayer(new Vector3(0f, 4f, 0f));
+        stage.Frames(3);
+        Assert.Equal(Vector3.Zero, d.Motor!.facingDirection);
+        Assert.False(float.IsNaN(d.Body.velocity.X) || float.IsNaN(d.Root.transform.position.X));
+    }
 }

@@ -105,6 +105,28 @@ public class MotorTests
         Assert.Equal(90f, d.Root.transform.eulerAngles.Y, 0);
     }
 
+    [Theory]
+    // From 170° to 190° (or back) is 20° the short way, across south, whichever of the two
+    // quaternions of a rotation the body holds.
+    [InlineData(170f, 190f, false)]
+    [InlineData(190f, 170f, false)]
+    [InlineData(170f, 190f, true)]
+    [InlineData(190f, 170f, true)]
+    public void The_hover_motor_turns_the_short_way_round(float from, float to, bool negated)
+    {
+        var (stage, d) = Powered<HoverMovementMotor>(new Vector3(0f, 5f, 0f));
+        using var _ = stage;
+        var start = Rotations.Euler(0f, from, 0f);
+        d.Root.transform.rotation = negated ? Quaternion.Negate(start) : start;
+        d.Motor!.facingDirection = Vectors.HorizontalForward(to);
+        for (int i = 0; i < 64; i++)
+        {
+            stage.Frames(1);
+            Assert.InRange(d.Root.transform.eulerAngles.Y, 165f, 195f);
+        }
+        Assert.Equal(to, d.Root.transform.eulerAngles.Y, 0);
+    }
+
     [Fact]
     public void The_wheel_spin_takes_the_raw_heading_difference_across_north()
     {
