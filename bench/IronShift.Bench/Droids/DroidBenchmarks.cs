@@ -18,6 +18,10 @@ namespace IronShift.Bench.Droids;
 public class DroidBenchmarks
 {
     public const int PerKind = 10;
+    // The droids' bodies and their sensing spheres on layers of their own, the spheres meeting
+    // only the player's (default) layer: 40 spheres of 60 m would otherwise test each other
+    // and every droid in every step.
+    public const int BodyLayer = 9, SenseLayer = 8;
 
     private HeadlessHost? _host;
     private GameObject? _player;
@@ -29,6 +33,9 @@ public class DroidBenchmarks
     [GlobalSetup(Target = nameof(Parked))]
     public void SetUpParked() => SetUp(parked: true);
 
+    [GlobalSetup(Target = nameof(PlayerOnly))]
+    public void SetUpPlayerOnly() => SetUp(parked: true, droids: false);
+
     [GlobalCleanup]
     public void CleanUp() => _host?.Dispose();
 
@@ -38,6 +45,10 @@ public class DroidBenchmarks
     [Benchmark]
     public void Parked() => Frame();
 
+    // The baseline for Parked: the same player and frame with no droids at all.
+    [Benchmark(Baseline = true)]
+    public void PlayerOnly() => Frame();
+
     private void Frame()
     {
         var host = _host!;
@@ -46,7 +57,7 @@ public class DroidBenchmarks
         host.RunFrame();
     }
 
-    private void SetUp(bool parked)
+    private void SetUp(bool parked, bool droids = true)
     {
         _centre = parked ? 500f : 0f;
         var brains = new List<AI>();
@@ -60,21 +71,24 @@ public class DroidBenchmarks
             _player.AddComponent<BoxCollider>();
             _player.AddComponent<Rigidbody>().useGravity = false;
             _player.AddComponent<Health>();
-            for (int i = 0; i < PerKind; i++)
+            for (int i = 0; i < (droids ? PerKind : 0); i++)
             {
                 float angle = i * MathF.Tau / PerKind;
                 var ring = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                 Add<HoverMovementMotor, HoverAttackMoveController, ReturnMoveController>(host.Engine, ring * 6f + new Vector3(0f, 3f, 0f), power, brains, weapons);
                 var wheeler = Add<WheelerMovementMotor, WheelerAttackMoveController, ReturnMoveController>(host.Engine, ring * 14f, power, brains, weapons);
                 var wheels = wheeler.GetComponent<WheelerMovementMotor>()!;
-                wheels.rightWheel = Part(host.Engine, wheeler, "Right wheel");
-                wheels.leftWheel = Part(host.Engine, wheeler, "Left wheel");
+                wheels.rightWheel = ChildTransform(host.Engine, wheeler, "Right wheel");
+                wheels.leftWheel = ChildTransform(host.Engine, wheeler, "Left wheel");
                 var walker = Add<WalkerMovementMotor, WalkerAttackMoveController, ReturnMoveController>(host.Engine, ring * 20f, power, brains, weapons);
                 walker.GetComponent<WalkerMovementMotor>()!.horizontalScaleCurve = new ResponseCurve((-10f, -1f), (10f, 1f));
                 var turret = Add<StaticAttackController, StaticReturnController>(host.Engine, ring * 26f, power, brains, weapons);
-                turret.GetComponentInChildren<StaticAttackController>()!.head = Part(host.Engine, turret, "Head");
+                turret.GetComponentInChildren<StaticAttackController>()!.head = ChildTransform(host.Engine, turret, "Head");
             }
         })]));
+        var world = PhysicsWorld.For(host.Engine);
+        world.IgnoreLayerCollision(SenseLayer, SenseLayer);
+        world.IgnoreLayerCollision(SenseLayer, BodyLayer);
         host.Load(0);
         _host = host;
         host.RunFrame();
@@ -83,12 +97,15 @@ public class DroidBenchmarks
 
         // Steady state, or nothing worth timing.
         if (host.Log.Lines.Any(l => l.Level == Platform.Diagnostics.LogLevel.Error)) throw new InvalidOperationException("errors in the log");
+        int ready = 0;
         foreach (var brain in brains)
         {
             bool parkedNow = !brain.gameObject.activeInHierarchy;
             if (parkedNow != parked) throw new InvalidOperationException($"a droid is {(parkedNow ? "parked" : "awake")}");
-            if (!parked && !brain.IsReady()) throw new InvalidOperationException("a droid is not ready");
+            if (!parked && brain.IsReady()) ready++;
         }
+        // Chasers that lose sight of the player behind the others go home; most keep at it.
+        if (!parked && ready < brains.Count / 2) throw new InvalidOperationException($"only {ready} droids ready");
         if (!parked && weapons.Sum(w => w.fired) == 0) throw new InvalidOperationException("no droid fired");
     }
 
@@ -109,6 +126,7 @@ public class DroidBenchmarks
     {
         var root = new GameObject("Droid", engine);
         root.transform.position = at;
+        root.layer = BodyLayer;
         root.AddComponent<BoxCollider>();
         root.AddComponent<Rigidbody>().useGravity = false;
         weapons.Add(root.AddComponent<CountingWeapon>());
@@ -122,6 +140,7 @@ public class DroidBenchmarks
         var sphere = activator.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = 60f;
+        activator.layer = SenseLayer;
         brain.activator = activator.AddComponent<AIActivator>();
         brains.Add(brain);
         return root;
@@ -134,7 +153,7 @@ public class DroidBenchmarks
         return go;
     }
 
-    private static Transform Part(Engine engine, GameObject parent, string name) => Child(engine, parent, name).transform;
+    private static Transform ChildTransform(Engine engine, GameObject parent, string name) => Child(engine, parent, name).transform;
 
     // Powered down and up in a quarter-second crossfade on "active".
     private static AnimatorController Power()

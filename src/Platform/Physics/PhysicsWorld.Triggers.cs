@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
             var ba = sa.RigidBody;
             var bb = sb.RigidBody;
             if (ba == bb) return false;
+            // Two colliders without bodies (a trigger placed over the static scene, or over
+            // another trigger) never report, as in the usual engines: no test, no events.
+            if (ba.MotionType == Jitter2.Dynamics.MotionType.Static && bb.MotionType == Jitter2.Dynamics.MotionType.Static) return false;
             if (NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
             {
                 var pair = new TriggerPair(ca, cb);

@@ -56,6 +56,22 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(["zone:TriggerEnter:ball collider", "zone:TriggerExit:ball collider"], _zone.Seen);
     }
 
+    [Theory]
+    // Without a body on either side nothing reports, as in the usual engines (and 40 parked
+    // droids' wide spheres over each other cost nothing); a body entering still does.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_over_colliders_without_bodies_reports_nothing(bool trigger)
+    {
+        StaticBox("rock", new Vector3(0.5f, 5f, 0f), trigger: trigger).gameObject.AddComponent<Contacts>();
+        Step(5);
+        Assert.Empty(_zone.Seen);
+
+        Ball(new Vector3(0f, 5f, 0f));
+        Step(2);
+        Assert.Equal(["zone:TriggerEnter:ball collider"], _zone.Seen);
+    }
+
     [Fact]
     public void A_body_asleep_inside_a_trigger_stays_inside()
     {
