@@ -5,6 +5,7 @@ using System.Numerics;
 using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
+using IronShift.Game.Enemies.Droids.Fight;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
@@ -90,18 +91,31 @@ public static class MissionContent
             var path = paths[k % paths.Length];
             // Spread round the loop: the targets on one loop keep three points apart.
             int at = (k / paths.Length * 3 + mission) % path.count;
-            var target = BuildTarget(roster[k], mission, palette);
+            bool droid = MissionTable.IsDroid(roster[k]);
+            var target = droid ? MissionDroids.Build(roster[k], Toughness(mission), palette) : BuildTarget(roster[k], mission, palette);
             target.name = $"{target.name} {k + 1}";
             target.transform.position = path.GetPoint(at);
             var next = path.GetPoint((at + 1) % path.count);
             var heading = next - target.transform.position;
             heading.Y = 0f;
             if (heading.LengthSquared() > 1e-6f) target.transform.rotation = Platform.Maths.Rotations.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
+            list.Add(target);
+            // A droid keeps to where it stands (it parks there, and goes back there when it
+            // loses the player); the units drive the loop on.
+            if (droid)
+            {
+                // Each on a post of its own: parking takes the droid out from under its parent
+                // while the level is being switched on, and the walk over the level's children
+                // would skip the next droid along.
+                var post = new GameObject($"Post {k + 1}");
+                post.transform.SetParent(level, false);
+                target.transform.SetParent(post.transform, true);
+                continue;
+            }
             target.transform.SetParent(level, true);
             var mover = target.GetComponent<WaypointMover>()!;
             mover.path = path;
             mover.startIndex = (at + 1) % path.count;
-            list.Add(target);
         }
         return list;
     }
