@@ -86,14 +86,7 @@ internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
         return best;
     }
 
-    // Nothing but the droid (its own parts included) between the muzzle and its middle.
-    private static bool ClearShot(Vector3 from, DamageManager target)
-    {
-        var aim = target.GetComponent<Collider>()?.bounds.Center ?? target.transform.position;
-        var to = aim - from;
-        float dist = to.Length();
-        if (dist < 1e-3f) return true;
-        if (!Physics.Raycast(from, to / dist, out var hit, dist) || hit.collider is null) return true;
-        return hit.collider.transform.IsChildOf(target.transform) || hit.collider.GetComponentInParent<DroidDamageLink>() is not null;
-    }
+    // Nothing but the droid, or a part of any droid, between the muzzle and its middle.
+    private static bool ClearShot(Vector3 from, DamageManager target) =>
+        ClearShot(from, target, static c => c.GetComponentInParent<DroidDamageLink>() is not null);
 }
