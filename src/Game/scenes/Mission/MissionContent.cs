@@ -110,6 +110,7 @@ public static class MissionContent
                 var post = new GameObject($"Post {k + 1}");
                 post.transform.SetParent(level, false);
                 target.transform.SetParent(post.transform, true);
+                target.SetActive(true);
                 continue;
             }
             target.transform.SetParent(level, true);

@@ -17,12 +17,14 @@ namespace IronShift.Game.Enemies.Droids.Fight;
 // The droids a mission places, assembled whole: the root with body, collider, animator,
 // motor, weapon and health; the brain with its senses and the trigger that spots the player
 // close by; the attack and return behaviours; the activator that parks the droid while the
-// player is far; the debris that takes its place at death. Joined to the fight.
+// player is far; the debris that takes its place at death. Joined to the fight. It comes
+// switched off: the caller places it and then switches it on (it wakes where it stands, and
+// that is where it goes back to).
 public static class MissionDroids
 {
     public const float ActiveRadius = 70f;         // metres: wakes within, parks beyond 1.1×
     public const float SpotRadius = 35f;           // metres: attacks the player within
-    public const float BaseHealth = 120f;
+    public const float BaseHealth = 300f;
 
     public static GameObject Build(TargetKind kind, float toughness, Palette palette)
     {
@@ -46,9 +48,9 @@ public static class MissionDroids
         // Without gravity, damping stops what the ground's push gave it while it powers up.
         root.GetComponent<Rigidbody>()!.drag = 3f;
         var motor = root.AddComponent<HoverMovementMotor>();
-        motor.hoverHeight = 2.5f;
+        motor.hoverHeight = 1.2f;
         motor.flyingSpeed = 4f;
-        Gun(root, model[EnemyDroidModel.Muzzle], cooldown: 1.2f, damage: 12f);
+        Gun(root, Muzzle(root.transform, model), cooldown: 1.2f, damage: 12f);
         Brain<HoverAttackMoveController, ReturnMoveController>(root);
         return root;
     }
@@ -60,8 +62,11 @@ public static class MissionDroids
         motor.walkingSpeed = 4f;
         motor.leftWheel = model[EnemyDroidModel.LegL];
         motor.rightWheel = model[EnemyDroidModel.LegR];
-        Gun(root, model[EnemyDroidModel.Muzzle], cooldown: 1f, damage: 10f);
-        Brain<WheelerAttackMoveController, ReturnMoveController>(root);
+        Gun(root, Muzzle(root.transform, model), cooldown: 1f, damage: 10f);
+        // Stops and fires from 14 to 20 m off, not at arm's length.
+        var attack = (WheelerAttackMoveController)Brain<WheelerAttackMoveController, ReturnMoveController>(root).behaviourOnSpotted!;
+        attack.targetDistanceMin = 14f;
+        attack.targetDistanceMax = 20f;
         return root;
     }
 
@@ -71,10 +76,10 @@ public static class MissionDroids
         var motor = root.AddComponent<WalkerMovementMotor>();
         motor.walkingSpeed = 3f;
         motor.horizontalScaleCurve = new ResponseCurve((-10f, -1f), (10f, 1f));
-        Gun(root, model[EnemyDroidModel.Muzzle], cooldown: 1.4f, damage: 14f);
-        var attack = Brain<WalkerAttackMoveController, ReturnMoveController>(root).behaviourOnSpotted as WalkerAttackMoveController;
-        attack!.targetDistanceMin = 8f;
-        attack.targetDistanceMax = 12f;
+        Gun(root, Muzzle(root.transform, model), cooldown: 1.4f, damage: 14f);
+        var attack = (WalkerAttackMoveController)Brain<WalkerAttackMoveController, ReturnMoveController>(root).behaviourOnSpotted!;
+        attack.targetDistanceMin = 16f;
+        attack.targetDistanceMax = 22f;
         return root;
     }
 
@@ -82,10 +87,12 @@ public static class MissionDroids
     {
         var (root, model) = Shell("Turret", p, new Vector3(1.2f, 1.6f, 1f), gravity: true);
         root.GetComponent<Rigidbody>()!.isKinematic = true;
-        Gun(root, model[EnemyDroidModel.Muzzle], cooldown: 0.9f, damage: 10f);
-        var brain = Brain<StaticAttackController, StaticReturnController>(root);
         var head = model[EnemyDroidModel.Torso];
-        ((StaticAttackController)brain.behaviourOnSpotted!).head = head;
+        Gun(root, Muzzle(head, model), cooldown: 0.9f, damage: 10f);
+        var brain = Brain<StaticAttackController, StaticReturnController>(root);
+        var aim = (StaticAttackController)brain.behaviourOnSpotted!;
+        aim.head = head;
+        aim.rotationSpeed = 4f;
         ((StaticReturnController)brain.behaviourOnLostTrack!).head = head;
         return root;
     }
@@ -95,6 +102,7 @@ public static class MissionDroids
     {
         var model = EnemyDroidModel.Build(p);
         var root = model.Root;
+        root.SetActive(false);
         root.name = name;
         var body = root.AddComponent<Rigidbody>();
         body.mass = 80f;
@@ -137,6 +145,17 @@ public static class MissionDroids
         return wreck;
     }
 
+    // Where the shots leave: at the blaster's muzzle, but on the part that aims (the head of a
+    // turret, else the body), level and straight ahead, so that the arm's recoil and the power
+    // poses do not tip the shots.
+    private static Transform Muzzle(Transform aiming, Model model)
+    {
+        var gun = new GameObject("Gun").transform;
+        gun.SetParent(aiming, false);
+        gun.position = model[EnemyDroidModel.Muzzle].position;
+        return gun;
+    }
+
     // Shots from the muzzle: a pooled bolt with a glowing trail that goes off on contact.
     private static void Gun(GameObject root, Transform muzzle, float cooldown, float damage)
     {
@@ -145,8 +164,8 @@ public static class MissionDroids
         gun.spawnPositions = [muzzle];
         gun.cooldown = cooldown;
         gun.projectileDelay = 0.2f;
-        gun.seek = true;
-        gun.seekMaxAngle = 30f;
+        // Level shots: the muzzle stands at the height of the forms' middles.
+        gun.seek = false;
         gun._rangeMax = 40f;
         gun._fov = 60f;
         gun._animator = root.GetComponent<Animator>();
@@ -169,8 +188,12 @@ public static class MissionDroids
         watch.checkFrequency = 0.1f;
         bolt.particleEffect = trail;
 
+        // The shot copies its blast where it goes off, and a copy is as active as its template:
+        // so the template is switched on, and kept asleep under a holder that is not.
+        var holder = new GameObject("Droid blast template");
+        holder.SetActive(false);
         var blast = new GameObject("Droid blast");
-        blast.SetActive(false);
+        blast.transform.SetParent(holder.transform, false);
         blast.AddComponent<DroidBlast>().damage = damage;
         var flash = EffectPresets.Explosion(0.35f);
         flash.transform.SetParent(blast.transform, false);

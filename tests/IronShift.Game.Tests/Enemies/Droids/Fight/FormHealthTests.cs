@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Fight;
 using IronShift.Game.Enemies.Droids.Effects;
@@ -6,7 +7,9 @@ using IronShift.Game.Enemies.Droids.Weapons;
 using IronShift.Game.Player;
 using IronShift.Game.Tests.Enemies.Droids.Shots;
 using IronShift.Game.Tests.Player;
+using IronShift.Game.State;
 using IronShift.Platform.Core;
+using IronShift.Platform.Maths;
 using IronShift.Platform.Packages.Weapons;
 
 namespace IronShift.Game.Tests.Enemies.Droids.Fight;
@@ -65,6 +68,35 @@ public class FormHealthTests
         Assert.Equal(dead, game.FailureShown);
         Assert.False(game.SuccessShown);
         // A fallen form stays in sight behind the dialog.
+        Assert.True(robot.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_mission_turrets_bolts_blow_up_on_the_robot_and_wear_it_down_until_the_mission_is_lost()
+    {
+        using var game = new FiringFixture(mission: 2);
+        var robot = game.Controller.current_obj!;
+        var hp = robot.GetComponent<DamageManager>()!;
+        // Placed and switched on, as the missions do, 50 m ahead facing the robot: it wakes and
+        // parks until the robot comes within its spotting range.
+        var post = new GameObject("Post");
+        post.SetActive(false);
+        var turret = MissionDroids.Build(TargetKind.Turret, 1f, new Palette());
+        turret.transform.SetParent(post.transform, false);
+        turret.transform.SetPositionAndRotation(new Vector3(10f, 0f, 50f), Rotations.Euler(0f, 180f, 0f));
+        turret.SetActive(true);
+        post.SetActive(true);
+        game.Host.RunSeconds(2f);
+        Assert.Equal(850, hp.HP);
+
+        robot.transform.position = new Vector3(10f, 0f, 30f);
+        game.Host.RunSeconds(6f);
+        Assert.InRange(hp.HP, 1, 849);
+        Assert.False(game.FailureShown);
+
+        hp.HP = 8;
+        Assert.True(game.Host.RunUntil(() => game.FailureShown, 60 * 10), "the robot outlived the turret's bolts");
+        Assert.True(hp.HP <= 0);
         Assert.True(robot.activeInHierarchy);
     }
 
