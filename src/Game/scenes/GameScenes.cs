@@ -1,5 +1,6 @@
 using IronShift.Game.Scenes.City;
 using IronShift.Game.Scenes.DrawBench;
+using IronShift.Game.Scenes.DroidLab;
 using IronShift.Game.Scenes.Menus;
 using IronShift.Game.Scenes.Showroom;
 using IronShift.Game.Scenes.SpinWheel;
@@ -28,5 +29,6 @@ public static class GameScenes
         new SceneEntry(ShowroomScene.Name, ShowroomScene.Build),
         new SceneEntry(DrawBenchScene.Name, DrawBenchScene.Build),
         new SceneEntry(YardScene.Name, YardScene.Build),
+        new SceneEntry(DroidLabScene.Name, DroidLabScene.Build),
     ]);
 }

@@ -22,6 +22,7 @@ public static class SceneNames
     public const string Showroom = "Showroom";
     public const string DrawBench = "DrawBench";
     public const string Yard = "Yard";
+    public const string DroidLab = "DroidLab";
 
     public const int MainMenuIndex = 1;
     public const int GameplayIndex = 7;

@@ -30,19 +30,9 @@ public static class EnemyAnimator
         c.AddTrigger(Fire);
 
         var layer = c.BaseLayer;
-        var inactive = layer.AddState(Inactive, m.Inactive);
-        var powerUp = layer.AddState(PowerUp, m.PowerUp);
-        var active = layer.AddState(Active, m.Active);
-        var powerDown = layer.AddState(PowerDown, m.PowerDown);
+        AddPowerStates(layer, m.Inactive, m.PowerUp, m.Active, m.PowerDown);
         layer.AddState(Idle, m.Active);
         layer.AddState(Run, m.Run);
-
-        inactive.AddTransition(powerUp, 0.1f).WhenTrue(ActiveParameter);
-        powerUp.AddTransition(active, 0.15f).AfterExitTime(1f);
-        powerUp.AddTransition(powerDown, 0.2f).WhenFalse(ActiveParameter);
-        active.AddTransition(powerDown, 0.1f).WhenFalse(ActiveParameter);
-        powerDown.AddTransition(inactive, 0f).AfterExitTime(1f);
-        powerDown.AddTransition(powerUp, 0.2f).WhenTrue(ActiveParameter);
 
         var legs = c.AddLayer(Locomotion);
         var still = legs.AddState(Still);
@@ -57,6 +47,22 @@ public static class EnemyAnimator
         firing.AddTransition(firing, 0.03f).WhenTriggered(Fire).AfterExitTime(0.5f);
         firing.AddTransition(ready, 0.1f).AfterExitTime(1f);
         return c;
+    }
+
+    // The power ladder on a base layer, driven by the bool "active"; the first state added is
+    // where the layer starts.
+    internal static void AddPowerStates(AnimatorLayer layer, Motion inactiveMotion, Motion powerUpMotion, Motion activeMotion, Motion powerDownMotion)
+    {
+        var inactive = layer.AddState(Inactive, inactiveMotion);
+        var powerUp = layer.AddState(PowerUp, powerUpMotion);
+        var active = layer.AddState(Active, activeMotion);
+        var powerDown = layer.AddState(PowerDown, powerDownMotion);
+        inactive.AddTransition(powerUp, 0.1f).WhenTrue(ActiveParameter);
+        powerUp.AddTransition(active, 0.15f).AfterExitTime(1f);
+        powerUp.AddTransition(powerDown, 0.2f).WhenFalse(ActiveParameter);
+        active.AddTransition(powerDown, 0.1f).WhenFalse(ActiveParameter);
+        powerDown.AddTransition(inactive, 0f).AfterExitTime(1f);
+        powerDown.AddTransition(powerUp, 0.2f).WhenTrue(ActiveParameter);
     }
 
     internal static Animator Attach(GameObject root, AnimatorController controller)

@@ -59,7 +59,7 @@ public static class YardLayout
     }
 
     // A box with a collider, drawn with the material (or invisible when none is given).
-    private static GameObject Solid(string name, Vector3 centre, Vector3 size, Material? material)
+    internal static GameObject Solid(string name, Vector3 centre, Vector3 size, Material? material)
     {
         var go = new GameObject(name);
         go.transform.position = centre;

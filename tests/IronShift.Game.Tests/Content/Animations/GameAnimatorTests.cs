@@ -27,6 +27,10 @@ public sealed class GameAnimatorTests : IDisposable
         { "robot", RobotModel.Build, RobotAnimator.Create },
         { "droid", EnemyDroidModel.Build, DroidAnimator.Create },
         { "walker", WalkerModel.Build, WalkerAnimator.Create },
+        { "drone", DroneModel.Build, DroneAnimator.Create },
+        { "wheeler", WheelerModel.Build, WheelerAnimator.Create },
+        { "droid walker", DroidWalkerModel.Build, DroidWalkerAnimator.Create },
+        { "turret", TurretModel.Build, TurretAnimator.Create },
     };
 
     [Theory]
@@ -140,6 +144,10 @@ public sealed class GameAnimatorTests : IDisposable
     {
         { "droid", EnemyDroidModel.Build, DroidAnimator.Create },
         { "walker", WalkerModel.Build, WalkerAnimator.Create },
+        { "drone", DroneModel.Build, DroneAnimator.Create },
+        { "wheeler", WheelerModel.Build, WheelerAnimator.Create },
+        { "droid walker", DroidWalkerModel.Build, DroidWalkerAnimator.Create },
+        { "turret", TurretModel.Build, TurretAnimator.Create },
     };
 
     [Theory]

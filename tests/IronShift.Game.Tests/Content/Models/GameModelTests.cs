@@ -33,6 +33,10 @@ public sealed class GameModelTests : IDisposable
         { TankModel.Name, TankModel.Build, Kind.Enemy, 2000 },
         { WalkerModel.Name, WalkerModel.Build, Kind.Enemy, 2000 },
         { EnemyDroidModel.Name, EnemyDroidModel.Build, Kind.Enemy, 1500 },
+        { DroneModel.Name, DroneModel.Build, Kind.Enemy, 1500 },
+        { WheelerModel.Name, WheelerModel.Build, Kind.Enemy, 1500 },
+        { DroidWalkerModel.Name, DroidWalkerModel.Build, Kind.Enemy, 1500 },
+        { TurretModel.Name, TurretModel.Build, Kind.Enemy, 1500 },
         { StreetLampModel.Name, StreetLampModel.Build, Kind.Prop, 500 },
         { TreeModel.Name, p => TreeModel.Build(p, 3), Kind.Prop, 500 },
         { TrafficConeModel.Name, TrafficConeModel.Build, Kind.Prop, 300 },
@@ -107,6 +111,10 @@ public sealed class GameModelTests : IDisposable
     [InlineData(TankModel.Name, "Hull>Turret, Turret>Barrel, Barrel>Muzzle, Hull>TrackL, Hull>TrackR")]
     [InlineData(WalkerModel.Name, "Hips>Body, Body>GunL, GunL>MuzzleL, Hips>ThighL, ThighL>ShinL, ShinL>FootL, Hips>ThighR, ThighR>ShinR, ShinR>FootR")]
     [InlineData(EnemyDroidModel.Name, "Hips>Torso, Torso>Head, Head>Eye, Torso>ArmL, Torso>ArmR, ArmR>Muzzle, Hips>LegL, Hips>LegR")]
+    [InlineData(DroneModel.Name, "Body>Head, Head>Eye, Body>ArmL, ArmL>RotorL, Body>ArmR, ArmR>RotorR, Body>GunL, GunL>MuzzleL, GunR>MuzzleR")]
+    [InlineData(WheelerModel.Name, "Figure>WheelL, Figure>WheelR, Figure>Body, Body>Head, Head>Eye, Head>GunL, GunL>BarrelL, BarrelL>MuzzleL, GunR>BarrelR")]
+    [InlineData(DroidWalkerModel.Name, "Hips>Body, Body>Head, Head>Eye, Body>GunL, GunL>LaserL, GunR>LaserR, Hips>ThighL, ThighL>ShinL, ShinL>FootL, ShinR>FootR")]
+    [InlineData(TurretModel.Name, "Figure>Base, Base>Head, Head>Eye, Head>Guns, Guns>MuzzleL, Guns>MuzzleR, Base>Lights")]
     public void Posable_parts_hang_from_the_parts_they_move_with(string name, string links)
     {
         var model = Build(name);
