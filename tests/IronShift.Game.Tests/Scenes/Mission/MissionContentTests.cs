@@ -61,16 +61,19 @@ public class MissionContentTests(MissionCityFixture f) : IClassFixture<MissionCi
             foreach (var t in targets)
             {
                 var where = $"{t.name} of {level.name}";
-                Assert.NotNull(t.GetComponent<MapMarker>());
+                Assert.NotNull(t.GetComponentInChildren<MapMarker>(true));
                 Assert.NotNull(t.GetComponent<Collider>());
                 Assert.True(t.CompareTag(MissionContent.CarTag) || t.CompareTag(MissionContent.EnemyTag), $"{where} is tagged {t.tag}");
                 if (t.GetComponent<DroidDamageLink>() is not null)
                 {
-                    // A droid stands at a point of a route, with its brain and the sphere that wakes it.
+                    // A droid stands (or, a drone, rests) at a point of a route, with its brain and
+                    // the sphere that wakes it.
                     Assert.Null(t.GetComponent<WaypointMover>());
                     Assert.NotNull(t.GetComponent<DroidHealth>());
-                    Assert.NotNull(t.GetComponentInChildren<AI>(true)!.activator);
-                    Assert.Contains(routes, r => Enumerable.Range(0, r.count).Any(i => Vector3.Distance(r.GetPoint(i), t.transform.position) < 0.01f));
+                    // Its marker rides on the activator, which stays on while the droid is parked.
+                    Assert.Same(t.GetComponentInChildren<AI>(true)!.activator!.gameObject, t.GetComponentInChildren<MapMarker>(true)!.gameObject);
+                    var at = t.transform.position with { Y = 0f };
+                    Assert.Contains(routes, r => Enumerable.Range(0, r.count).Any(i => Vector3.Distance(r.GetPoint(i) with { Y = 0f }, at) < 0.01f));
                     continue;
                 }
                 var mover = t.GetComponent<WaypointMover>();

@@ -11,7 +11,9 @@ namespace IronShift.Game.Enemies.Droids.Fight;
 // Makes an assembled droid one of the mission's targets: tagged "Enemy" (the aim assist, the
 // pointers and the death rules know it by that), the kit's damage component that the player's
 // weapons hit, the link that hands those hits to the droid's own health and counts its death,
-// and a red marker on the minimap. The droid's debris is its death effect, so the kit makes none.
+// and a red marker on the minimap. The marker rides on the droid's activator, which stays
+// switched on while the droid is parked, so the player can find a droid that sleeps far off.
+// The droid's debris is its death effect, so the kit makes none.
 public static class DroidFight
 {
     public static DroidDamageLink Join(GameObject droid, MarkerShape marker = MarkerShape.Triangle)
@@ -24,9 +26,10 @@ public static class DroidFight
         var link = droid.GetComponent<DroidDamageLink>() ?? droid.AddComponent<DroidDamageLink>();
         link.damage = damage;
         link.health = health;
-        if (droid.GetComponent<MapMarker>() is null)
+        var holder = droid.GetComponentInChildren<AI>(true)?.activator?.gameObject ?? droid;
+        if (holder.GetComponent<MapMarker>() is null)
         {
-            var m = droid.AddComponent<MapMarker>();
+            var m = holder.AddComponent<MapMarker>();
             m.color = Color.red;
             m.shape = marker;
         }

@@ -1,12 +1,16 @@
 using System.Numerics;
+using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Effects;
 using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Enemies.Droids.Weapons;
 using IronShift.Game.Player;
+using IronShift.Game.State;
 using IronShift.Game.Tests.Enemies.Droids.Shots;
 using IronShift.Game.Tests.Player;
 using IronShift.Platform.Core;
+using IronShift.Platform.Packages.Minimap;
 using IronShift.Platform.Packages.Weapons;
 
 namespace IronShift.Game.Tests.Enemies.Droids.Fight;
@@ -97,5 +101,26 @@ public class DroidFightTests
         Assert.True(link.counted);
         Assert.Equal(1, game.Controller.carshitcount);
         Assert.Equal("1/4", game.Progress);
+    }
+
+    [Fact]
+    public void A_mission_droid_parked_far_from_the_robot_still_shows_on_the_minimap_and_its_marker_goes_with_it()
+    {
+        using var game = new FiringFixture(mission: 2);
+        var droid = MissionDroids.Build(new DroidStock(new Palette()), TargetKind.Wheeler, 1f, new Vector3(10f, 0f, 150f), 0f);
+        var link = droid.GetComponent<DroidDamageLink>()!;
+        game.Host.RunSeconds(1f);
+        Assert.False(droid.activeInHierarchy, "a droid 150 m off is awake");
+        var markers = MapMarkerRegistry.For(game.Host.Engine);
+        var marker = Enumerable.Range(0, markers.count).Select(i => markers[i]).Single(m => m.transform.IsChildOf(droid.transform.parent!));
+        Assert.Equal(new Vector3(10f, 0f, 150f), marker.transform.position);
+
+        // Awake and down: the marker leaves the map with it.
+        game.Controller.current_obj!.transform.position = new Vector3(10f, 0f, 125f);
+        Assert.True(game.Host.RunUntil(() => link.health!.Dead || droid.GetComponentInChildren<AI>(true)!.IsReady(), 60 * 10));
+        link.damage!.ApplyDamage(100000);
+        game.Host.RunFrame();
+        Assert.True(link.counted);
+        Assert.DoesNotContain(Enumerable.Range(0, markers.count).Select(i => markers[i]), m => m == marker);
     }
 }

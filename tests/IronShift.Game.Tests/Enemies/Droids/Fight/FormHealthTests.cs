@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Enemies.Droids.Effects;
 using IronShift.Game.Enemies.Droids.Weapons;
 using IronShift.Game.Player;
@@ -9,7 +10,6 @@ using IronShift.Game.Tests.Enemies.Droids.Shots;
 using IronShift.Game.Tests.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
-using IronShift.Platform.Maths;
 using IronShift.Platform.Packages.Weapons;
 
 namespace IronShift.Game.Tests.Enemies.Droids.Fight;
@@ -77,15 +77,8 @@ public class FormHealthTests
         using var game = new FiringFixture(mission: 2);
         var robot = game.Controller.current_obj!;
         var hp = robot.GetComponent<DamageManager>()!;
-        // Placed and switched on, as the missions do, 50 m ahead facing the robot: it wakes and
-        // parks until the robot comes within its spotting range.
-        var post = new GameObject("Post");
-        post.SetActive(false);
-        var turret = MissionDroids.Build(TargetKind.Turret, 1f, new Palette());
-        turret.transform.SetParent(post.transform, false);
-        turret.transform.SetPositionAndRotation(new Vector3(10f, 0f, 50f), Rotations.Euler(0f, 180f, 0f));
-        turret.SetActive(true);
-        post.SetActive(true);
+        // 50 m ahead facing the robot: awake, but it has not spotted the robot yet.
+        MissionDroids.Build(new DroidStock(new Palette()), TargetKind.Turret, 1f, new Vector3(10f, 0f, 50f), 180f);
         game.Host.RunSeconds(2f);
         Assert.Equal(850, hp.HP);
 
