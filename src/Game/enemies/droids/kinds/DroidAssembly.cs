@@ -43,7 +43,8 @@ public sealed class DroidFrame
         Sight = Root.AddComponent<AISight>();
         Sight.sight = model["Head"];
         Sight.rangeMax = 30f;
-        Health = Root.AddComponent<DroidHealth>();
+        Health = Root.AddComponent<MissionDroidHealth>();
+        DroidDamageLink.Attach(Root, Health);
         BrainObject = new GameObject("Brain") { layer = SenseLayer };
         BrainObject.transform.SetParent(Root.transform, false);
         var spot = BrainObject.AddComponent<SphereCollider>();
