@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Platform.Core;
@@ -79,7 +80,7 @@ internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
         float bestDist = float.MaxValue;
         foreach (var d in level.GetComponentsInChildren<DroidDamageLink>(includeInactive: true))
         {
-            if (d.counted || d.health!.Dead) continue;
+            if (d.health!.Dead) continue;
             float dist = Flat(d.transform.position - from).Length();
             if (dist < bestDist) (best, bestDist) = (d, dist);
         }

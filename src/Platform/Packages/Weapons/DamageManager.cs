@@ -33,10 +33,6 @@ public class DamageManager : Behaviour
     // Who hit last (the shooter's root object), when the shot said.
     public GameObject? lastAttacker { get; private set; }
 
-    // What the last hit that landed came from (the explosion or projectile), or null when the
-    // caller did not say; set before Damaged runs, so its handlers can tell a blast from a bullet.
-    public object? lastSource { get; private set; }
-
     // The copy of the death effect made by the last death, if any.
     public GameObject? deathEffect { get; private set; }
 
@@ -75,7 +71,6 @@ public class DamageManager : Behaviour
             _lastSourceTime = now;
         }
         if (attacker is not null) lastAttacker = attacker;
-        lastSource = source;
         if (HitSound.Length > 0)
             OneShotSound.PlayAt(Engine, HitSound[Random.Range(0, HitSound.Length)], transform.position);
         HP -= damage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
-using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Enemies.Droids.Shots;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;

@@ -1,4 +1,5 @@
 using IronShift.Game.Content.Sounds;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Enemies.Droids.Shots;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
@@ -8,24 +9,21 @@ using IronShift.Platform.Rendering;
 
 namespace IronShift.Game.Enemies.Droids.Fight;
 
-// Makes an assembled droid one of the mission's targets: tagged "Enemy" (the aim assist, the
-// pointers and the death rules know it by that), the kit's damage component that the player's
-// weapons hit, the link that hands those hits to the droid's own health and counts its death,
-// and a red marker on the minimap. The marker rides on the droid's activator, which stays
-// switched on while the droid is parked, so the player can find a droid that sleeps far off.
-// The droid's debris is its death effect, so the kit makes none.
+// Makes an assembled droid one of the mission's targets: tagged "Enemy" (the aim assist and the
+// pointers know it by that), the kit's damage component that the player's weapons hit with the
+// link that hands those hits to the droid's own health (the droid kinds come with both), the
+// hit sound, and a red marker on the minimap. The marker rides on the droid's activator, which
+// stays switched on while the droid is parked, so the player can find a droid that sleeps far
+// off; it goes with the droid, whose death switches the activator off too.
 public static class DroidFight
 {
-    public static DroidDamageLink Join(GameObject droid, MarkerShape marker = MarkerShape.Triangle)
+    public static DamageManager Join(GameObject droid, MarkerShape marker = MarkerShape.Triangle)
     {
         var health = droid.GetComponent<DroidHealth>()
             ?? throw new InvalidOperationException($"droid '{droid.name}' has no DroidHealth on its root");
         droid.tag = Tags.Enemy;
-        var damage = droid.GetComponent<DamageManager>() ?? droid.AddComponent<DamageManager>();
-        damage.HitSound = [SoundBank.Shared.Impact];
-        var link = droid.GetComponent<DroidDamageLink>() ?? droid.AddComponent<DroidDamageLink>();
-        link.damage = damage;
-        link.health = health;
+        var link = droid.GetComponent<DroidDamageLink>() ?? DroidDamageLink.Attach(droid, health);
+        link.damage!.HitSound = [SoundBank.Shared.Impact];
         var holder = droid.GetComponentInChildren<AI>(true)?.activator?.gameObject ?? droid;
         if (holder.GetComponent<MapMarker>() is null)
         {
@@ -33,6 +31,6 @@ public static class DroidFight
             m.color = Color.red;
             m.shape = marker;
         }
-        return link;
+        return link.damage;
     }
 }

@@ -1,5 +1,5 @@
 using IronShift.App;
-using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Shots;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
 using IronShift.Game.State;
@@ -37,9 +37,11 @@ public sealed class DroidMissionReplayTests : IDisposable
         Assert.Equal(4, player.totalcarhit);
         Assert.Equal(4, player.carshitcount);
         Assert.Equal("4/4", player.TotalCarstext!.text);
-        // Every droid of the level is gone: a wreck, not a target.
+        // Every droid of the level is down: a wreck in its place.
         var level = Engine.Current.Scenes.FindActiveByName("Level 3")!;
-        Assert.Empty(level.GetComponentsInChildren<DroidDamageLink>(includeInactive: true));
+        var droids = level.GetComponentsInChildren<DroidHealth>(includeInactive: true);
+        Assert.Equal(4, droids.Length);
+        Assert.All(droids, d => Assert.True(d.Dead && !d.gameObject.activeInHierarchy, $"{d.name} stands"));
 
         var log = File.ReadAllLines(Path.Combine(_data.FullName, DataFolder.LogFileName));
         Assert.Contains(log, l => l.EndsWith(" misionsucess", StringComparison.Ordinal));
