@@ -13,7 +13,7 @@ namespace IronShift.MissionRecorder;
 // Plays the droids' mission for the win: walks the robot to the nearest droid that still
 // stands (parked ones included: coming near wakes them), and once it is within range with a
 // clear line of fire, faces it and holds Space while the game's aim assist locks onto it.
-internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
+internal sealed class DroidPilot(Engine engine, int mission, bool allTargets = false) : Pilot(engine)
 {
     // Close enough that the droid spots the robot and powers up: only then do hits count.
     private const float FireRange = MissionDroids.SpotRadius - 10f;   // metres
@@ -46,7 +46,7 @@ internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
         var at = target.transform.position;
         float dist = Flat(at - form.position).Length();
         bool awake = target.gameObject.activeInHierarchy;
-        var kit = target.damage!;
+        var kit = target;
         bool clear = awake && ClearShot(nozzle.position, kit);
         // A line of fire that grazes a corner comes and goes: once it is lost, walk on a while.
         if (!clear && dist < FireRange && frame >= _walkUntil) _walkUntil = frame + WalkOnFrames;
@@ -57,7 +57,7 @@ internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
             Hold(Key.S, dist < KeepOff);
             var locked = TargetLock.Find(Engine, nozzle.position, form.forward, form.gameObject);
             Hold(Key.Space, locked == kit);
-            Doing = $"shooting at {target.name} {dist:0} m away, its health {target.health!.health:0}";
+            Doing = $"shooting at {target.name} {dist:0} m away";
             return;
         }
         Hold(Key.Space, false);
@@ -71,19 +71,24 @@ internal sealed class DroidPilot(Engine engine, int mission) : Pilot(engine)
     public override string Summary(int frames) =>
         $"PLAY at frame {PlayFrame}; kills at frames {string.Join(", ", _kills)}; success dialog at frame {OutcomeFrame}; {frames} frames";
 
-    // The mission's droids, parked or awake, that have not died.
-    private DroidDamageLink? Nearest(Vector3 from)
+    // The mission's droids, parked or awake, that have not died; with allTargets, its other
+    // live targets too (cars, tanks and walkers as the damage registry has them).
+    private DamageManager? Nearest(Vector3 from)
     {
         var level = Engine.Scenes.FindActiveByName($"Level {mission + 1}")
             ?? throw new InvalidOperationException($"no active Level {mission + 1}");
-        DroidDamageLink? best = null;
+        DamageManager? best = null;
         float bestDist = float.MaxValue;
-        foreach (var d in level.GetComponentsInChildren<DroidDamageLink>(includeInactive: true))
+        void Consider(DamageManager d)
         {
-            if (d.health!.Dead) continue;
             float dist = Flat(d.transform.position - from).Length();
             if (dist < bestDist) (best, bestDist) = (d, dist);
         }
+        foreach (var d in level.GetComponentsInChildren<DroidDamageLink>(includeInactive: true))
+            if (!d.health!.Dead) Consider(d.damage!);
+        if (allTargets)
+            foreach (var d in DamageRegistry.For(Engine).Active)
+                if (TargetLock.IsLiveTarget(d) && d.GetComponent<DroidDamageLink>() is null) Consider(d);
         return best;
     }
 

@@ -20,7 +20,8 @@
 //   dotnet run --project tools/IronShift.MissionRecorder -- droids tests/replays/droids-mission2.replay
 //
 // droids: the win of mission index 2, the four droids: walks to each in turn and shoots it
-// down with the machine gun.
+// down with the machine gun. mixed --mission N: the same against every target of mission N
+// (droids and units), to try a mixed mission.
 //
 // first-start: the plain start (`IronShift --play FILE` in a fresh data folder) through the
 // consent screen and the menus to the first mission's briefing, by the keys the buttons show.
@@ -34,16 +35,18 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Storage;
 
-if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "droids" or "first-start"))
+if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "droids" or "mixed" or "first-start"))
 {
-    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|droids|first-start OUTPUT [--verbose]");
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|droids|mixed|first-start OUTPUT [--verbose] [--mission N]");
     return 2;
 }
 if (args[0] == "first-start") return FirstStart.Record(args[1], args.Contains("--verbose"));
 bool pad = args[0] == "pad-win";
-bool droids = args[0] == "droids";
+bool mixed = args[0] == "mixed";
+bool droids = mixed || args[0] == "droids";
 bool win = pad || droids || args[0] == "win";
-int mission = droids ? 2 : 0;
+int at = Array.IndexOf(args, "--mission");
+int mission = at > 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : droids ? 2 : 0;
 string output = args[1];
 bool verbose = args.Contains("--verbose");
 
@@ -64,7 +67,7 @@ using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSee
     using var recorder = new InputRecorder(raw);
     var input = host.Engine.Input;
     host.Engine.PollInput = () => recorder.Record(input);
-    pilot = droids ? new DroidPilot(host.Engine, mission) : win ? new HuntPilot(host.Engine) { UsePad = pad } : new RiverPilot(host.Engine);
+    pilot = droids ? new DroidPilot(host.Engine, mission, allTargets: mixed) : win ? new HuntPilot(host.Engine) { UsePad = pad } : new RiverPilot(host.Engine);
 
     // Ten minutes of game time is more than the mission's clock allows.
     const int Limit = 60 * 600;
@@ -97,6 +100,6 @@ if (failure is not null)
 
 // A comment under the header says how the recording was made and what it shows.
 return RecordingFile.Finish(raw, output, data,
-    $"{(pad ? "win with the gamepad alone" : droids ? "win against the droids" : args[0])}, mission index {mission} of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder",
+    $"{(pad ? "win with the gamepad alone" : mixed ? "win against every target" : droids ? "win against the droids" : args[0])}, mission index {mission} of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder",
     pilot.Summary(frames),
     $"recorded {frames} frames ({frames / 60f:0.0} s) to {output}: {pilot.Summary(frames)}");
