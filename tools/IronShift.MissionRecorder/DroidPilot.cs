@@ -13,6 +13,8 @@ namespace IronShift.MissionRecorder;
 // Plays the droids' mission for the win: walks the robot to the nearest droid that still
 // stands (parked ones included: coming near wakes them), and once it is within range with a
 // clear line of fire, faces it and holds Space while the game's aim assist locks onto it.
+// With allTargets it hunts the mission's cars, tanks and walkers the same way, whichever is
+// nearest.
 internal sealed class DroidPilot(Engine engine, int mission, bool allTargets = false) : Pilot(engine)
 {
     // Close enough that the droid spots the robot and powers up: only then do hits count.
