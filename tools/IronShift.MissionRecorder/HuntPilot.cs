@@ -88,17 +88,9 @@ internal sealed class HuntPilot(Engine engine) : Pilot(engine)
         return best;
     }
 
-    // Nothing but the target (or another target) between the muzzle and the middle of its box.
-    private static bool ClearShot(Vector3 from, DamageManager target)
-    {
-        var aim = target.GetComponent<Collider>()?.bounds.Center ?? target.transform.position;
-        var to = aim - from;
-        float dist = to.Length();
-        if (dist < 1e-3f) return true;
-        if (!Physics.Raycast(from, to / dist, out var hit, dist) || hit.collider is null) return true;
-        var hitRoot = hit.collider.transform;
-        return hitRoot.IsChildOf(target.transform) || hitRoot.root.GetComponent<DamageManager>() is { } other && IsCar(other);
-    }
+    // Nothing but the target (or another car) between the muzzle and the middle of its box.
+    private static bool ClearShot(Vector3 from, DamageManager target) =>
+        ClearShot(from, target, static c => c.transform.root.GetComponent<DamageManager>() is { } other && IsCar(other));
 
     // The first point of the car's loop ahead of it that the robot can reach with time to
     // spare, and the point before it (where the car will come from).

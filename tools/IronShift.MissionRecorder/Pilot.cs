@@ -4,6 +4,8 @@ using IronShift.Game.Player;
 using IronShift.Platform.Core;
 using IronShift.Platform.Input;
 using IronShift.Platform.Navigation;
+using IronShift.Platform.Packages.Weapons;
+using IronShift.Platform.Physics;
 
 namespace IronShift.MissionRecorder;
 
@@ -213,6 +215,18 @@ internal abstract class Pilot(Engine engine)
         Hold(Key.W, MathF.Abs(delta) < WalkWithin);
         Hold(Key.S, false);
         return false;
+    }
+
+    // Nothing between the muzzle and the middle of the target's box but the target itself or
+    // what alsoFine accepts.
+    protected static bool ClearShot(Vector3 from, DamageManager target, Func<Collider, bool> alsoFine)
+    {
+        var aim = target.GetComponent<Collider>()?.bounds.Center ?? target.transform.position;
+        var to = aim - from;
+        float dist = to.Length();
+        if (dist < 1e-3f) return true;
+        if (!Physics.Raycast(from, to / dist, out var hit, dist) || hit.collider is null) return true;
+        return hit.collider.transform.IsChildOf(target.transform) || alsoFine(hit.collider);
     }
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

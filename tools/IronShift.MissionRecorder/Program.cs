@@ -17,6 +17,12 @@
 //
 // pad-win: the win played with the gamepad alone (the left stick, the right trigger, south).
 //
+//   dotnet run --project tools/IronShift.MissionRecorder -- droids tests/replays/droids-mission2.replay
+//
+// droids: the win of mission index 2, the four droids: walks to each in turn and shoots it
+// down with the machine gun. mixed --mission N: the same against every target of mission N
+// (droids and units), to try a mixed mission.
+//
 // first-start: the plain start (`IronShift --play FILE` in a fresh data folder) through the
 // consent screen and the menus to the first mission's briefing, by the keys the buttons show.
 //
@@ -34,19 +40,23 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Packages.Services;
 using IronShift.Platform.Storage;
 
-if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "first-start" or "wheel-first-visit"))
+if (args.Length < 2 || args[0] is not ("win" or "pad-win" or "lose" or "droids" or "mixed" or "first-start" or "wheel-first-visit"))
 {
-    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|first-start|wheel-first-visit OUTPUT [--verbose]");
+    Console.Error.WriteLine("usage: IronShift.MissionRecorder win|pad-win|lose|droids|mixed|first-start|wheel-first-visit OUTPUT [--verbose] [--mission N]");
     return 2;
 }
 if (args[0] == "first-start") return FirstStart.Record(args[1], args.Contains("--verbose"));
 if (args[0] == "wheel-first-visit") return WheelVisit.Record(args[1], args.Contains("--verbose"));
 bool pad = args[0] == "pad-win";
-bool win = pad || args[0] == "win";
+bool mixed = args[0] == "mixed";
+bool droids = mixed || args[0] == "droids";
+bool win = pad || droids || args[0] == "win";
+int at = Array.IndexOf(args, "--mission");
+int mission = at > 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : droids ? 2 : 0;
 string output = args[1];
 bool verbose = args.Contains("--verbose");
 
-// The same start as `IronShift --scene "The City 1" --mission 0 --play FILE` in a fresh data folder.
+// The same start as `IronShift --scene "The City 1" --mission N --play FILE` in a fresh data folder.
 var data = Directory.CreateTempSubdirectory("ironshift-record-").FullName;
 var log = new ConsoleLog(Path.Combine(data, DataFolder.LogFileName));
 var settings = SettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), log);
@@ -57,13 +67,13 @@ Pilot pilot;
 using (var host = new HeadlessHost(log, settings, GameScenes.Create(), randomSeed: 0))
 {
     OfflineServices.Install(host.Engine, data, log, new LogLinkOpener(log));
-    GlobalScripts.CurrLevelIndex = 0;
+    GlobalScripts.CurrLevelIndex = mission;
     host.Load(SceneNames.Gameplay);
 
     using var recorder = new InputRecorder(raw);
     var input = host.Engine.Input;
     host.Engine.PollInput = () => recorder.Record(input);
-    pilot = win ? new HuntPilot(host.Engine) { UsePad = pad } : new RiverPilot(host.Engine);
+    pilot = droids ? new DroidPilot(host.Engine, mission, allTargets: mixed) : win ? new HuntPilot(host.Engine) { UsePad = pad } : new RiverPilot(host.Engine);
 
     // Ten minutes of game time is more than the mission's clock allows.
     const int Limit = 60 * 600;
@@ -91,6 +101,6 @@ if (failure is not null)
 
 // A comment under the header says how the recording was made and what it shows.
 return RecordingFile.Finish(raw, output, data,
-    $"{(pad ? "win with the gamepad alone" : args[0])}, mission index 0 of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder",
+    $"{(pad ? "win with the gamepad alone" : mixed ? "win against every target" : droids ? "win against the droids" : args[0])}, mission index {mission} of \"{SceneNames.Gameplay}\" from a fresh data folder; made by tools/IronShift.MissionRecorder",
     pilot.Summary(frames),
     $"recorded {frames} frames ({frames / 60f:0.0} s) to {output}: {pilot.Summary(frames)}");

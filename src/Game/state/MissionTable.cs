@@ -1,7 +1,9 @@
 namespace IronShift.Game.State;
 
-// What a mission sends against the player.
-public enum TargetKind { Car, Tank, Walker, Droid }
+// What a mission sends against the player. Droid is the simple scripted stand-in; Drone,
+// Wheeler, DroidWalker and Turret are the real droids, which park far from the player, wake
+// and power up as it comes near, and hunt it.
+public enum TargetKind { Car, Tank, Walker, Droid, Drone, Wheeler, DroidWalker, Turret }
 
 // Where a mission starts on the city's road grid: the road (along x or z, by its line), the
 // stretch of it between two junctions, and which way along it the lane runs. Turn, in
@@ -22,19 +24,22 @@ public sealed record MissionRow(int Health, int TimeLimit, string Briefing, Targ
 // content's roster, the city's start points) and fill them from here.
 public static class MissionTable
 {
-    private const TargetKind Car = TargetKind.Car, Tank = TargetKind.Tank, Walker = TargetKind.Walker, Droid = TargetKind.Droid;
+    private const TargetKind Car = TargetKind.Car, Tank = TargetKind.Tank, Walker = TargetKind.Walker;
+    private const TargetKind Drone = TargetKind.Drone, Wheeler = TargetKind.Wheeler, DroidWalker = TargetKind.DroidWalker, Turret = TargetKind.Turret;
+
+    public static bool IsDroid(TargetKind kind) => kind >= TargetKind.Drone;
 
     public static readonly MissionRow[] Rows =
     [
         // World one.
         new(800, 400, "Hurry Up! City is under attack, Find and Destroy 3 Enemy Cars.", [Car, Car, Car], new(false, 3, 1, true)),
         new(700, 450, "Destroy 4 Tanks and safe the city.", [Tank, Tank, Tank, Tank], new(true, 1, 4, true, -105)),
-        new(850, 500, "Destroy 4 enemy Droids to clear the area.", [Droid, Droid, Droid, Droid], new(false, 5, 4, false)),
-        new(700, 550, "You have to destroy all enemies in the city.", [Car, Tank, Walker, Car, Droid], new(true, 5, 1, false, -105)),
-        new(700, 550, "Complete your task by destroying all enemies.", [Tank, Walker, Car, Tank, Droid], new(false, 1, 2, true, 60)),
+        new(850, 500, "Destroy 4 enemy Droids to clear the area.", [Drone, Wheeler, DroidWalker, Turret], new(false, 5, 4, false)),
+        new(700, 550, "You have to destroy all enemies in the city.", [Car, Tank, Walker, Car, Drone], new(true, 5, 1, false, -105)),
+        new(700, 550, "Complete your task by destroying all enemies.", [Tank, Walker, Car, Tank, Turret], new(false, 1, 2, true, 60)),
         // World two.
-        new(1800, 300, "Take the helicopter to another city.", [Tank, Walker, Droid, Walker, Tank], new(true, 3, 5, true, 155)),
-        new(2200, 300, "Unload vehicle and load into the truck.", [Walker, Tank, Walker, Droid, Tank], new(false, 6, 0, true)),
+        new(1800, 300, "Take the helicopter to another city.", [Tank, Walker, Wheeler, Walker, Tank], new(true, 3, 5, true, 155)),
+        new(2200, 300, "Unload vehicle and load into the truck.", [Walker, Tank, Walker, DroidWalker, Tank], new(false, 6, 0, true)),
         new(2400, 300, "Unload vehicle and load into the truck.", [Tank, Walker, Tank, Walker, Car], new(true, 6, 3, false, -125)),
         new(2700, 300, "Drive truck to the destination.", [Walker, Tank, Walker, Tank, Walker], new(false, 0, 4, false, -65)),
         new(3000, 300, "Unload vehicle from the truck.", [Tank, Walker, Tank, Walker, Tank], new(true, 0, 2, true, -110)),

@@ -5,6 +5,8 @@ using System.Numerics;
 using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
+using IronShift.Game.Enemies.Droids.Fight;
+using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Scenes.City;
@@ -60,11 +62,13 @@ public static class MissionContent
         var levels = city.Levels.transform;
         int missions = Math.Min(levels.childCount, Roster.Length);
         var targets = new List<IReadOnlyList<GameObject>>(missions);
+        // The droids' shots, blasts and wrecks, made once for every mission's droids.
+        DroidStock? stock = null;
         for (int m = 0; m < missions; m++)
         {
             var level = levels.GetChild(m);
             var start = m < city.StartPoints.Count ? city.StartPoints[m].position : level.position;
-            targets.Add(BuildLevel(level, m, NearestLoops(city.TrafficLoops, start, 2), palette));
+            targets.Add(BuildLevel(level, m, NearestLoops(city.TrafficLoops, start, 2), palette, ref stock));
             yield return null;
         }
         done(new MissionContentResult(targets, BuildFailZones(city)));
@@ -72,7 +76,7 @@ public static class MissionContent
 
     // ---- targets ----
 
-    private static List<GameObject> BuildLevel(Transform level, int mission, IReadOnlyList<Vector3>[] loops, Palette palette)
+    private static List<GameObject> BuildLevel(Transform level, int mission, IReadOnlyList<Vector3>[] loops, Palette palette, ref DroidStock? stock)
     {
         var paths = new WaypointPath[loops.Length];
         for (int l = 0; l < loops.Length; l++)
@@ -90,18 +94,35 @@ public static class MissionContent
             var path = paths[k % paths.Length];
             // Spread round the loop: the targets on one loop keep three points apart.
             int at = (k / paths.Length * 3 + mission) % path.count;
+            var place = path.GetPoint(at);
+            var heading = path.GetPoint((at + 1) % path.count) - place;
+            heading.Y = 0f;
+            bool turned = heading.LengthSquared() > 1e-6f;
+            if (MissionTable.IsDroid(roster[k]))
+            {
+                // A droid keeps to where it stands: it parks there, and goes back there when it
+                // loses the player. Each on a post of its own: parking takes the droid out from
+                // under its parent while the level is being switched on, and the walk over the
+                // level's children would skip the next droid along.
+                var post = new GameObject($"Post {k + 1}");
+                post.transform.SetParent(level, false);
+                float yaw = turned ? MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI : 0f;
+                var droid = MissionDroids.Build(stock ??= new DroidStock(palette), roster[k], Toughness(mission), place, yaw);
+                droid.name = $"{droid.name} {k + 1}";
+                droid.transform.SetParent(post.transform, true);
+                list.Add(droid);
+                continue;
+            }
+            // The units drive the loop on.
             var target = BuildTarget(roster[k], mission, palette);
             target.name = $"{target.name} {k + 1}";
-            target.transform.position = path.GetPoint(at);
-            var next = path.GetPoint((at + 1) % path.count);
-            var heading = next - target.transform.position;
-            heading.Y = 0f;
-            if (heading.LengthSquared() > 1e-6f) target.transform.rotation = Platform.Maths.Rotations.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
+            target.transform.position = place;
+            if (turned) target.transform.rotation = Platform.Maths.Rotations.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
+            list.Add(target);
             target.transform.SetParent(level, true);
             var mover = target.GetComponent<WaypointMover>()!;
             mover.path = path;
             mover.startIndex = (at + 1) % path.count;
-            list.Add(target);
         }
         return list;
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using IronShift.Game.Content.Models;
+using IronShift.Game.Enemies.Droids;
+using IronShift.Game.Enemies.Droids.Kinds;
+using IronShift.Game.Enemies.Droids.Shots;
 using IronShift.Game.Enemies.Units;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
@@ -54,14 +57,27 @@ public class MissionContentTests(MissionCityFixture f) : IClassFixture<MissionCi
             var targets = level.GetComponentsInChildren<DamageManager>(true).Select(d => d.gameObject).ToArray();
             Assert.Equal(TotalEnemy[m], targets.Length);
             Assert.Equal(targets, f.Content.Targets[m]);
+            var routes = level.GetComponentsInChildren<WaypointPath>(true);
             foreach (var t in targets)
             {
                 var where = $"{t.name} of {level.name}";
-                var mover = t.GetComponent<WaypointMover>();
-                Assert.True(mover is not null && mover.path is not null && mover.path.count > 2, $"{where} has no route");
-                Assert.NotNull(t.GetComponent<MapMarker>());
+                Assert.NotNull(t.GetComponentInChildren<MapMarker>(true));
                 Assert.NotNull(t.GetComponent<Collider>());
                 Assert.True(t.CompareTag(MissionContent.CarTag) || t.CompareTag(MissionContent.EnemyTag), $"{where} is tagged {t.tag}");
+                if (t.GetComponent<DroidDamageLink>() is not null)
+                {
+                    // A droid stands (or, a drone, rests) at a point of a route, with its brain and
+                    // the sphere that wakes it.
+                    Assert.Null(t.GetComponent<WaypointMover>());
+                    Assert.NotNull(t.GetComponent<DroidHealth>());
+                    // Its marker rides on the activator, which stays on while the droid is parked.
+                    Assert.Same(t.GetComponentInChildren<AI>(true)!.activator!.gameObject, t.GetComponentInChildren<MapMarker>(true)!.gameObject);
+                    var at = t.transform.position with { Y = 0f };
+                    Assert.Contains(routes, r => Enumerable.Range(0, r.count).Any(i => Vector3.Distance(r.GetPoint(i) with { Y = 0f }, at) < 0.01f));
+                    continue;
+                }
+                var mover = t.GetComponent<WaypointMover>();
+                Assert.True(mover is not null && mover.path is not null && mover.path.count > 2, $"{where} has no route");
                 var gun = t.GetComponentInChildren<WeaponLauncher>(true);
                 Assert.True(gun is not null && gun.autoFire && !gun.enabled, $"{where} has no idle self-firing gun");
                 Assert.True(t.GetComponent<DistanceCheck>() is not null || t.GetComponent<DistCheckmech>() is not null, $"{where} never switches its gun");
@@ -77,7 +93,12 @@ public class MissionContentTests(MissionCityFixture f) : IClassFixture<MissionCi
         f.Current();
         Assert.All(f.Content.Targets[0], t => Assert.True(t.CompareTag(MissionContent.CarTag)));
         Assert.All(f.Content.Targets[1], t => Assert.StartsWith(TankModel.Name, t.name));
-        Assert.All(f.Content.Targets[2], t => Assert.NotNull(t.GetComponent<DistCheckrobo>()));
+        // The droids' mission: one real droid of each kind; the later mixed missions have one each.
+        Assert.Equal(["Drone 1", "Wheeler 2", "DroidWalker 3", "Turret 4"], f.Content.Targets[2].Select(t => t.name));
+        Assert.All(f.Content.Targets[2], t => Assert.NotNull(t.GetComponent<DroidDamageLink>()));
+        for (int m = 3; m <= 6; m++)
+            Assert.Single(f.Content.Targets[m], t => t.GetComponent<DroidDamageLink>() is not null);
+        Assert.DoesNotContain(f.Content.Targets.SelectMany(t => t), t => t.GetComponent<DistCheckrobo>() is not null);
         int HpOf(int mission, string model) => f.Content.Targets[mission].First(t => t.name.StartsWith(model)).GetComponent<DamageManager>()!.HP;
         Assert.True(HpOf(9, TankModel.Name) > HpOf(5, TankModel.Name));
         Assert.True(HpOf(5, TankModel.Name) > HpOf(1, TankModel.Name));

@@ -1,11 +1,12 @@
 // The player's five form objects ("robot", "car", "bike", "helicopter", "plane"), each with its
-// damage component, collider, body and a "rocketnozzle" muzzle child, plus the transformation
-// model that stands in for the robot while it folds into the car. Only the robot starts active:
-// the transformation sequences place and show the others.
+// damage component and the health the droids see, collider, body and a "rocketnozzle" muzzle
+// child, plus the transformation model that stands in for the robot while it folds into the car.
+// Only the robot starts active: the transformation sequences place and show the others.
 using System.Numerics;
 using IronShift.Game.Content.Animations;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Content.Sounds;
+using IronShift.Game.Enemies.Droids.Fight;
 using IronShift.Game.Player;
 using IronShift.Game.State;
 using IronShift.Platform.Core;
@@ -75,6 +76,7 @@ internal sealed class PlayerForms
         capsule.height = 2.6f;
         capsule.center = new Vector3(0f, 1.3f, 0f);
         robot.AddComponent<DamageManager>();
+        robot.AddComponent<FormHealth>();
         Nozzle(robot, new Vector3(0.6f, 2.2f, 0.6f));
         return robot;
     }
@@ -97,6 +99,7 @@ internal sealed class PlayerForms
         drive.canControl = false;
         car.AddComponent<DamageManager>();
         car.AddComponent<CrashDamage>();
+        car.AddComponent<FormHealth>();
         Nozzle(car, new Vector3(0f, 1.5f, 1.2f));
         car.SetActive(false);
         return drive;
@@ -119,6 +122,7 @@ internal sealed class PlayerForms
         drive.engineClip = SoundBank.Shared.BikeEngine;
         bike.AddComponent<DamageManager>();
         bike.AddComponent<CrashDamage>();
+        bike.AddComponent<FormHealth>();
         Nozzle(bike, new Vector3(0f, 1.2f, 1f));
         bike.SetActive(false);
         return drive;
@@ -138,6 +142,7 @@ internal sealed class PlayerForms
         box.center = extent.Center;
         box.size = extent.Size;
         root.AddComponent<DamageManager>();
+        root.AddComponent<FormHealth>();
         Nozzle(root, nozzle);
         root.SetActive(false);
         return root;
