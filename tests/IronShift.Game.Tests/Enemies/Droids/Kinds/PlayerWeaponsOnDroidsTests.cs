@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Enemies.Droids.Fight;
 using IronShift.Game.Content.Models;
 using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Kinds;
@@ -93,14 +94,14 @@ public class PlayerWeaponsOnDroidsTests
 public class DroidWeaponsOnPlayerFormsTests
 {
     [Theory]
-    [InlineData(0.4f, 1)]
+    [InlineData(0.4f, 0)]
     [InlineData(3f, 3)]
     [InlineData(0f, 0)]
     [InlineData(-5f, 0)]
-    public void A_droid_hit_on_a_form_reaches_its_damage_component_in_whole_points(float amount, int lost)
+    public void A_droid_hit_on_a_form_reaches_its_damage_component_in_whole_points_keeping_the_fraction(float amount, int lost)
     {
         using var stage = new UnitStage(s => s.Form.AddComponent<DamageManager>().HP = 50);
-        var health = stage.Form.AddComponent<PlayerFormHealth>();
+        var health = stage.Form.AddComponent<FormHealth>();
 
         health.OnDamage(new DamageInfo(DamageType.Bullet, amount));
 
@@ -113,7 +114,7 @@ public class DroidWeaponsOnPlayerFormsTests
     {
         GameDialogs_QK71.isGameOver = false;
         GameDialogs_QK71 dialogs = null!;
-        PlayerFormHealth health = null!;
+        FormHealth health = null!;
         using var stage = new UnitStage(s =>
         {
             var ground = new GameObject("Ground");
@@ -128,7 +129,7 @@ public class DroidWeaponsOnPlayerFormsTests
             s.Form.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
             s.Form.AddComponent<CapsuleCollider>().center = new Vector3(0f, 1f, 0f);
             s.Form.AddComponent<DamageManager>().HP = 12;
-            health = s.Form.AddComponent<PlayerFormHealth>();
+            health = s.Form.AddComponent<FormHealth>();
             WheelerDroid.Build(new DroidStock(new Palette()), new Vector3(0f, 0f, 4f), 180f);
         });
 
