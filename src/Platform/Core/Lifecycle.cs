@@ -22,6 +22,8 @@ internal static class Lifecycle
         {
             var child = t.GetChild(i).gameObject;
             if (child.activeSelf) Activate(child);
+            // A child that moved itself elsewhere as it woke left its place to the next one.
+            if (child.transform.parent != t) i--;
         }
     }
 

@@ -156,4 +156,28 @@ public class LifecycleTests : EngineTest
         Assert.Equal(2, Journal.Count("bad.LateUpdate"));
         Assert.Equal(2, Errors.Count(e => e.StartsWith("Spy.Update on 'bad' failed: System.InvalidOperationException: boom", StringComparison.Ordinal)));
     }
+    // Moves its object out from under its parent as it wakes, as a droid's activator parks it.
+    private sealed class LeaveOnEnable : Behaviour
+    {
+        public Transform? to;
+        protected internal override void OnEnable() => transform.SetParent(to);
+    }
+
+    [Fact]
+    public void A_child_that_moves_away_as_it_wakes_does_not_cost_its_next_sibling_its_wake_up()
+    {
+        var park = new GameObject("park");
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var leaving = new GameObject("leaving");
+        leaving.transform.SetParent(parent.transform);
+        leaving.AddComponent<LeaveOnEnable>().to = park.transform;
+        NewSpy("next", parent);
+        Journal.Clear();
+
+        parent.SetActive(true);
+
+        Assert.Same(park.transform, leaving.transform.parent);
+        Assert.Equal(["next.Awake", "next.OnEnable"], Journal.Entries);
+    }
 }
