@@ -28,12 +28,7 @@ public static class DroidLabScene
         var palette = new Palette();
         scene.lighting.fogStart = 60f;
         scene.lighting.fogEnd = 200f;
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.92f, 0.8f);
-        light.intensity = 0.9f;
-        sun.transform.rotation = Rotations.Euler(55f, -30f, 0f);
+        Sunlight.Add(new Color(1f, 0.92f, 0.8f), 0.9f, 55f, -30f);
 
         DroidLabLayout.Build(palette);
         // First in the frame's order, so a click can take the keys' hand off the motor before

@@ -25,12 +25,7 @@ public static class MainMenuBackdrop
         var orbit = camera.AddComponent<MenuOrbitCamera>();
         orbit.centre = Centre + new Vector3(0f, 1.7f, 0f);
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.88f, 0.72f);
-        light.intensity = 0.95f;
-        sun.transform.rotation = Rotations.Euler(38f, -40f, 0f);
+        Sunlight.Add(new Color(1f, 0.88f, 0.72f), 0.95f, 38f, -40f);
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);

@@ -38,12 +38,7 @@ public static class ShowroomScene
         music.volume = 0.6f;
         music.group = AudioGroup.Music;
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.9f, 0.76f);
-        light.intensity = 0.9f;
-        sun.transform.rotation = Rotations.Euler(48f, -35f, 0f);
+        Sunlight.Add(new Color(1f, 0.9f, 0.76f), 0.9f, 48f, -35f);
 
         Ground(palette);
         Backdrop(palette);

@@ -35,12 +35,7 @@ public static class YardScene
         scene.lighting.fogStart = 70f;
         scene.lighting.fogEnd = 260f;
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.9f, 0.76f);
-        light.intensity = 0.9f;
-        sun.transform.rotation = Rotations.Euler(50f, -35f, 0f);
+        Sunlight.Add(new Color(1f, 0.9f, 0.76f), 0.9f, 50f, -35f);
 
         YardLayout.Build(palette);
         var targets = YardTargets.Build(palette, YardLayout.LoopHalf);
