@@ -5,15 +5,28 @@ namespace IronShift.Platform.Raylib.Window;
 
 // The native window: resizable, paced at 60 frames a second, and never closed by Escape (that
 // is the game's back key). The input state spots the fullscreen keys; the host toggles.
-public sealed class GameWindow : IDisposable
+public sealed unsafe class GameWindow : IDisposable
 {
     private bool _open;
+
+    // The connection the display check opened, held until the window has its own. An X server
+    // resets itself when its last client leaves (Xvfb under xvfb-run does), and a window that
+    // connects during that reset finds no display and crashes inside the library.
+    private static nint _heldDisplay;
+    private static delegate* unmanaged[Cdecl]<nint, int> _closeDisplay;
 
     // Opening a window with no display crashes inside the library, so look first: the
     // library draws through X11 only, so an X connection must really open (a stale DISPLAY
     // names a server that is gone; a Wayland-only session has no DISPLAY at all).
     public static bool TryFindDisplay(out string reason) =>
-        TryFindDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+        _heldDisplay != 0 ? Found(out reason)
+        : TryFindDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+
+    private static bool Found(out string reason)
+    {
+        reason = "";
+        return true;
+    }
 
     public static unsafe bool TryFindDisplay(string? display, string? waylandDisplay, out string reason)
     {
@@ -48,8 +61,17 @@ public sealed class GameWindow : IDisposable
             reason = $"cannot open the X display '{display}' ({why}); {Otherwise}";
             return false;
         }
-        close(connection);
+        ReleaseDisplay();
+        _heldDisplay = connection;
+        _closeDisplay = close;
         return true;
+    }
+
+    private static void ReleaseDisplay()
+    {
+        if (_heldDisplay == 0) return;
+        _closeDisplay(_heldDisplay);
+        _heldDisplay = 0;
     }
 
     // Runs call with the process's stderr (file 2) sent to a temporary file, and returns what
@@ -110,6 +132,7 @@ public sealed class GameWindow : IDisposable
         if (settings.Multisampling) flags |= Rl.ConfigFlags.Msaa4xHint;
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        ReleaseDisplay();
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (no usable OpenGL 3.3 display?)");
         _open = true;
         WindowIcon.Apply();
