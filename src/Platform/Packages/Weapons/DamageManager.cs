@@ -33,6 +33,11 @@ public class DamageManager : Behaviour
     // Who hit last (the shooter's root object), when the shot said.
     public GameObject? lastAttacker { get; private set; }
 
+    // What landed the hit being handled, or the last one: the Explosion or Projectile that
+    // said so, null for a hit with no source (a crash, a scripted hit). Read it in Damaged to
+    // tell a bullet from a blast.
+    public object? lastHitBy { get; private set; }
+
     // The copy of the death effect made by the last death, if any.
     public GameObject? deathEffect { get; private set; }
 
@@ -71,6 +76,7 @@ public class DamageManager : Behaviour
             _lastSourceTime = now;
         }
         if (attacker is not null) lastAttacker = attacker;
+        lastHitBy = source;
         if (HitSound.Length > 0)
             OneShotSound.PlayAt(Engine, HitSound[Random.Range(0, HitSound.Length)], transform.position);
         HP -= damage;

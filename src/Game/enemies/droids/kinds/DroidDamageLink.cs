@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Enemies.Droids.Shots;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
+using KitProjectile = IronShift.Platform.Packages.Weapons.Projectile;
 
 namespace IronShift.Game.Enemies.Droids.Kinds;
 
@@ -9,14 +10,14 @@ namespace IronShift.Game.Enemies.Droids.Kinds;
 // the droid carries one, and every hit it takes goes on to the droid's own health: a droid
 // that is not powered up still takes nothing. The kit's hit points are topped up after each
 // hit (before the kit looks for a death), so only the droid's health decides when it dies.
-// The kit does not say what hit (a rocket's body or its blast), so every hit arrives as
-// explosion damage.
+// A bullet arrives as bullet damage, a rocket (its body or its blast) as explosion damage, and
+// a hit with no shot behind it (a ram) as a blow.
 public sealed class DroidDamageLink : Behaviour
 {
     public const int KitHitPoints = 100_000;
 
     public DamageManager? damage;
-    public DroidHealth? health;
+    public IHealth? health;
 
     private Action<DamageManager, int>? _onDamaged;
 
@@ -46,6 +47,14 @@ public sealed class DroidDamageLink : Behaviour
     {
         kit.HP = kit.maxHP;
         var from = kit.lastAttacker is { } attacker && attacker ? transform.position - attacker.transform.position : Vector3.Zero;
-        health!.OnDamage(new DamageInfo(DamageType.Explosion, amount, from == Vector3.Zero ? DamageInfo.DefaultDirection : Vector3.Normalize(from)));
+        var direction = from == Vector3.Zero ? DamageInfo.DefaultDirection : Vector3.Normalize(from);
+        health!.OnDamage(new DamageInfo(TypeOf(kit.lastHitBy), amount, direction) { instigator = kit.lastAttacker });
     }
+
+    private static DamageType TypeOf(object? source) => source switch
+    {
+        KitProjectile { shot.kind: ProjectileKind.Bullet } => DamageType.Bullet,
+        KitProjectile or Explosion => DamageType.Explosion,
+        _ => DamageType.Melee,
+    };
 }

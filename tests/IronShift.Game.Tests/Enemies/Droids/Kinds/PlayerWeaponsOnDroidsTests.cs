@@ -5,6 +5,7 @@ using IronShift.Game.Enemies.Droids;
 using IronShift.Game.Enemies.Droids.Kinds;
 using IronShift.Game.Mission;
 using IronShift.Game.Player;
+using IronShift.Game.Tests.Enemies.Droids.Weapons;
 using IronShift.Platform.Core;
 using IronShift.Platform.Packages.Weapons;
 using IronShift.Platform.Physics;
@@ -88,6 +89,52 @@ public class PlayerWeaponsOnDroidsTests
         Assert.True(s.Unit.Host.RunUntil(() => s.Health.Dead, 300), $"health {s.Health.health}");
         s.Unit.Host.RunSeconds(1f);
         Assert.Equal(1, s.Hits);
+    }
+
+    public enum Hit { Bullet, Rocket, Ram }
+
+    // The kit's hit reaches the droid's health as the kind of hit it was: what tells the parts'
+    // healths (which pass on all but blasts) and the hit reactions apart.
+    [Theory]
+    [InlineData(Hit.Bullet, DamageType.Bullet)]
+    [InlineData(Hit.Rocket, DamageType.Explosion)]
+    [InlineData(Hit.Ram, DamageType.Melee)]
+    public void A_hit_on_a_droid_reaches_its_health_as_bullet_blast_or_blow(Hit hit, DamageType expected)
+    {
+        HealthProbe probe = null!;
+        DamageManager kit = null!;
+        using var stage = new UnitStage(s =>
+        {
+            var droid = new GameObject("Droid");
+            droid.transform.position = new Vector3(0f, 1f, 12f);
+            droid.AddComponent<SphereCollider>().radius = 1f;
+            probe = droid.AddComponent<HealthProbe>();
+            kit = droid.AddComponent<DamageManager>();
+            kit.HP = kit.maxHP = DroidDamageLink.KitHitPoints;
+            var link = droid.AddComponent<DroidDamageLink>();
+            link.damage = kit;
+            link.health = probe;
+
+            var gunObject = new GameObject("Launcher");
+            gunObject.transform.SetParent(s.Form.transform, false);
+            gunObject.transform.localPosition = new Vector3(0f, 1f, 1f);
+            var gun = gunObject.AddComponent<WeaponLauncher>();
+            gun.kind = hit == Hit.Bullet ? ProjectileKind.Bullet : ProjectileKind.Missile;
+            gun.damage = 10;
+            gun.explosionDamage = hit == Hit.Rocket ? 10 : 0;
+            gun.explosionRadius = 3f;
+            gun.owner = s.Form;
+            gun.target = droid.transform;
+        });
+        stage.Host.RunFrame();
+
+        if (hit == Hit.Ram) kit.ApplyDamage(10, stage.Form);
+        else Assert.True(stage.Form.GetComponentInChildren<WeaponLauncher>()!.Shoot());
+        Assert.True(stage.Host.RunUntil(() => probe.Hits.Count > 0, 300));
+        stage.Host.RunSeconds(0.5f);
+
+        Assert.All(probe.Hits, h => Assert.Equal(expected, h.Damage.type));
+        Assert.All(probe.Hits, h => Assert.Same(stage.Form, h.Damage.instigator));
     }
 }
 
