@@ -276,13 +276,7 @@ public sealed partial class Rigidbody
     private void ApplySettings(float dt)
     {
         var jb = Jb!;
-        if (isKinematic != _setKinematic)
-        {
-            _setKinematic = isKinematic;
-            jb.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            _pose = transform.localToWorldMatrix;
-            _wasActive = true;
-        }
+        ApplyKinematic();
         if (mass != _setMass)
         {
             _setMass = mass;
@@ -311,6 +305,17 @@ public sealed partial class Rigidbody
             _setCcd = continuousCollision;
             jb.EnableCcd = continuousCollision;
         }
+    }
+
+    private void ApplyKinematic()
+    {
+        if (_isKinematic == _setKinematic) return;
+        var jb = Jb!;
+        _setKinematic = _isKinematic;
+        jb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _pose = transform.localToWorldMatrix;
+        _wasActive = true;
+        if (!_isKinematic && !jb.IsActive) jb.SetActivationState(true);
     }
 
     // Drag is a loss per second: the step keeps 1 / (1 + drag·dt) of the velocity.

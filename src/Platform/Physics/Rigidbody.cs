@@ -31,7 +31,18 @@ public sealed partial class Rigidbody : Behaviour
     public float drag;             // linear damping per second
     public float angularDrag = 0.05f;
     public bool useGravity = true;
-    public bool isKinematic;
+    // Takes effect at once, as game code expects: a body made dynamic takes the next push and
+    // falls even if it had gone to sleep while kinematic.
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            if (Jb is not null) ApplyKinematic();
+        }
+    }
+    private bool _isKinematic;
     public RigidbodyConstraints constraints;
     // Small, fast bodies (bullets, missiles) check along their path so they do not tunnel.
     public bool continuousCollision;

@@ -78,6 +78,23 @@ public class BodyTests : PhysicsTest
         Assert.Equal(0f, crate.transform.position.Z, 4);
     }
 
+    // A wreck: a body kept kinematic on the ground, made dynamic and thrown up in one frame.
+    // The push must not be lost to the switch waiting for the next step.
+    [Fact]
+    public void A_body_made_dynamic_takes_a_push_in_the_same_frame()
+    {
+        Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        crate.isKinematic = true;
+        Step(400);
+
+        crate.isKinematic = false;
+        crate.AddForce(new Vector3(0f, 10f, 0f), ForceMode.VelocityChange);
+        Step(30);
+
+        Assert.True(crate.transform.position.Y > 2f, $"thrown up, at {crate.transform.position}");
+    }
+
     [Fact]
     public void A_body_without_gravity_floats_until_gravity_is_switched_on()
     {
