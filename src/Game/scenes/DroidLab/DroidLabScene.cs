@@ -106,11 +106,12 @@ public static class DroidLabScene
         return go;
     }
 
-    // High behind the player, looking down past it at 40°.
+    // High behind the player, looking down past it at 30°: the player in the lower third and
+    // all four bays across the middle, clear of the panels at the top and bottom.
     private static void Camera(Transform player)
     {
         var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
-        go.transform.SetPositionAndRotation(player.position + new Vector3(0f, 10f, -9f), Rotations.Euler(40f, 0f, 0f));
+        go.transform.SetPositionAndRotation(player.position + new Vector3(0f, 14f, -16f), Rotations.Euler(30f, 0f, 0f));
         go.AddComponent<Camera>().fieldOfView = 55f;
         go.AddComponent<DemoCamera>().target = player;
     }

@@ -31,7 +31,7 @@ public sealed class DroidStock
     public Palette Palette => _palette;
 
     // A straight glowing bolt: 20 m/s for up to 1.2 s, a small blast where it lands.
-    public GameObject Bolt => Make("Droid bolt", () => Shot<Projectile>("Droid bolt", 0.09f, Palette.Shade(_palette.EnemyRed, 1.2f), shot =>
+    public GameObject Bolt => Make("Droid bolt", () => Shot<Projectile>("Droid bolt", 0.15f, Palette.Shade(_palette.EnemyRed, 1.2f), shot =>
     {
         shot.speed = 20f;
         shot.lifeTime = 1.2f;
@@ -40,7 +40,7 @@ public sealed class DroidStock
     }));
 
     // A homing missile: speeds up to 14 m/s, turns after the player, lives 3 s.
-    public GameObject Missile => Make("Droid missile", () => Shot<ProjectileTargetable>("Droid missile", 0.13f, _palette.LampGlow, shot =>
+    public GameObject Missile => Make("Droid missile", () => Shot<ProjectileTargetable>("Droid missile", 0.2f, _palette.LampGlow, shot =>
     {
         shot.speed = 14f;
         shot.acceleration = 2f;
@@ -57,14 +57,17 @@ public sealed class DroidStock
     // Sparks that clear themselves away (a laser's impacts are not pooled).
     public GameObject Scorch => Make("Droid scorch", () => Keep(EffectPresets.Sparks(8, 0.4f, StopAction.Destroy)));
 
-    // A red beam 0.8 s long that swells and fades, hurting 3 points every 0.25 s.
+    // A red beam 0.8 s long that swells and fades, hurting 3 points every 0.25 s; 0.4 m at its
+    // widest, so it reads from a follow camera 25 m away.
     public GameObject Beam => Make("Droid beam", () =>
     {
         var go = Keep(new GameObject("Droid beam"));
         var line = go.AddComponent<LineRenderer>();
         line.positionCount = 2;
         line.material = EffectAssets.For(go.Engine).trail;
-        line.additiveBlend = true;
+        // Blended, not added: a red glow added to the sunlit city's pale stone and road all but
+        // vanishes, and the beam is what tells the player where the hurt comes from.
+        line.additiveBlend = false;
         var tip = EffectPresets.Sparks(6, 0.3f, StopAction.None);
         tip.name = "Beam tip";
         tip.transform.SetParent(go.transform, false);
@@ -82,7 +85,7 @@ public sealed class DroidStock
         fx.startColor = new ColorGradient((0f, Color.Hex("#FF6A5000")), (0.15f, Color.Hex("#FF5A40")), (0.8f, Color.Hex("#FF2A1A")), (1f, Color.Hex("#FF2A1A00")));
         fx.endColor = new ColorGradient((0f, Color.Hex("#FF200000")), (0.2f, Color.Hex("#FF2010B0")), (1f, Color.Hex("#FF000000")));
         fx.lengthAnimation = new FloatCurve((0f, 0.2f), (0.15f, 1f), (0.8f, 0.8f), (1f, 0f));
-        fx.width = 0.18f;
+        fx.width = 0.4f;
         fx.damage = 3f;
         fx.damageInterval = 0.25f;
         fx.laserTipParticle = tipSystem;
@@ -146,7 +149,7 @@ public sealed class DroidStock
         ps.shape = ParticleShape.Sphere(0.03f);
         ps.startLifetime = new ValueRange(0.12f, 0.2f);
         ps.startSpeed = 0f;
-        ps.startSize = new ValueRange(0.15f, 0.25f);
+        ps.startSize = new ValueRange(0.3f, 0.45f);
         ps.startColor = colour;
         ps.additiveBlend = true;
         ps.material = EffectAssets.For(go.Engine).particle;

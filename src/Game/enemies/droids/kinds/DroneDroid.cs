@@ -24,7 +24,7 @@ public static class DroneDroid
         var gun = d.Weapon<ProjectileWeaponAI>(cooldown: 0.9f, range: 16f, fov: 40f);
         gun.projectilePrefab = stock.Bolt;
         gun.spawnPositions = [d[DroneModel.MuzzleL], d[DroneModel.MuzzleR]];
-        gun.muzzle = d.Flash(0.6f, d.Root.transform);
+        gun.muzzle = d.Flash(1f, d.Root.transform);
         gun.projectileDelay = 0.12f;
 
         var attack = d.Behaviour<HoverAttackMoveController>();

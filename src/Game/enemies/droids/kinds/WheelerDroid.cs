@@ -52,7 +52,7 @@ public static class WheelerDroid
     private static GunBarrel Barrel(DroidFrame d, string muzzle)
     {
         var at = d[muzzle];
-        var flash = d.Flash(0.5f, at);
+        var flash = d.Flash(1f, at);
         var smoke = EffectPresets.DustPuff(0.25f, StopAction.None);
         smoke.name = "Gun smoke";
         smoke.transform.SetParent(at, false);
