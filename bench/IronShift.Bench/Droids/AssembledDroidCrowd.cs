@@ -29,7 +29,19 @@ public sealed class AssembledDroidCrowd : IDisposable
             foreach (var d in Droids) d.OnSpotted();
         // Powered up, pools filled, every kind through a few firing cycles.
         Host.RunSeconds(6f);
+        // Every pooled shot flown once and the blasts and beam scorches grown to the most that
+        // are ever out at once (about 90 s for this crowd): run until 10 s pass without a byte
+        // allocated, for at most five minutes. A crowd that never gets there is timed anyway,
+        // and its allocation shows.
+        for (int window = 0; window < 30 && !QuietWindow(); window++) { }
         Check(awake);
+    }
+
+    private bool QuietWindow()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunSeconds(10f);
+        return GC.GetAllocatedBytesForCurrentThread() == before;
     }
 
     public HeadlessHost Host { get; }
