@@ -74,13 +74,7 @@ public sealed class AssembledDroidCrowd : IDisposable
             float radius = 8f + 3f * (i % 2);
             var at = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             float facing = angle * 180f / MathF.PI + 180f;
-            var droid = (i % 4) switch
-            {
-                0 => DroneDroid.Build(stock, at, facing, wakeRadius: 30f),
-                1 => WheelerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                2 => WalkerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                _ => TurretDroid.Build(stock, at, facing, wakeRadius: 30f),
-            };
+            var droid = ((DroidKind)(i % 4)).Build(stock, at, facing, wakeRadius: 30f);
             droid.character.GetComponent<Health>()!.invincible = true;
             Droids.Add(droid);
         }

@@ -45,13 +45,7 @@ public class SteadyFiringTests
                 float angle = i * MathF.Tau / 8;
                 var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 8f;
                 float facing = angle * 180f / MathF.PI + 180f;
-                var droid = (i % 4) switch
-                {
-                    0 => DroneDroid.Build(stock, at, facing, wakeRadius: 30f),
-                    1 => WheelerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                    2 => WalkerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                    _ => TurretDroid.Build(stock, at, facing, wakeRadius: 30f),
-                };
+                var droid = ((DroidKind)(i % 4)).Build(stock, at, facing, wakeRadius: 30f);
                 droid.character.GetComponent<Game.Enemies.Droids.Health>()!.invincible = true;
                 droids.Add(droid);
             }
