@@ -30,17 +30,17 @@ public sealed class AssembledDroidCrowd : IDisposable
         // Powered up, pools filled, every kind through a few firing cycles.
         Host.RunSeconds(6f);
         // Every pooled shot flown once and the blasts and beam scorches grown to the most that
-        // are ever out at once (about 90 s for this crowd): run until 10 s pass without a byte
-        // allocated, for at most five minutes. A crowd that never gets there is timed anyway,
-        // and its allocation shows.
-        for (int window = 0; window < 30 && !QuietWindow(); window++) { }
+        // are ever out at once (about 90 s for this crowd, with a quiet 20 s on the way): run
+        // until 30 s pass without a byte allocated, for at most five minutes. A crowd that never
+        // gets there is timed anyway, and its allocation shows.
+        for (int window = 0; window < 10 && !QuietWindow(); window++) { }
         Check(awake);
     }
 
     private bool QuietWindow()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunSeconds(10f);
+        Host.RunSeconds(30f);
         return GC.GetAllocatedBytesForCurrentThread() == before;
     }
 

@@ -61,8 +61,8 @@ public class Projectile : Behaviour
         if (Time.time > spawnTime + lifeTime || lifeDistance > dist) Explode();
     }
 
-    // Exploded, the shot waits for its trail to die out (checked after the frame's updates and
-    // routines, where the trail switches itself off), then goes back to its pool.
+    // Exploded, the shot waits for its trail to die out (checked after the frame's updates, in
+    // one of which the trail switches itself off), then goes back to its pool.
     protected override void LateUpdate()
     {
         if (collided && !particleEffect!.activeInHierarchy) gameObject.SetActive(false);
