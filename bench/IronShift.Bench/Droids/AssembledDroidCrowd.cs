@@ -29,7 +29,19 @@ public sealed class AssembledDroidCrowd : IDisposable
             foreach (var d in Droids) d.OnSpotted();
         // Powered up, pools filled, every kind through a few firing cycles.
         Host.RunSeconds(6f);
+        // Every pooled shot flown once and the blasts and beam scorches grown to the most that
+        // are ever out at once (about 90 s for this crowd, with a quiet 20 s on the way): run
+        // until 30 s pass without a byte allocated, for at most five minutes. A crowd that never
+        // gets there is timed anyway, and its allocation shows.
+        for (int window = 0; window < 10 && !QuietWindow(); window++) { }
         Check(awake);
+    }
+
+    private bool QuietWindow()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunSeconds(30f);
+        return GC.GetAllocatedBytesForCurrentThread() == before;
     }
 
     public HeadlessHost Host { get; }
@@ -62,13 +74,7 @@ public sealed class AssembledDroidCrowd : IDisposable
             float radius = 8f + 3f * (i % 2);
             var at = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             float facing = angle * 180f / MathF.PI + 180f;
-            var droid = (i % 4) switch
-            {
-                0 => DroneDroid.Build(stock, at, facing, wakeRadius: 30f),
-                1 => WheelerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                2 => WalkerDroid.Build(stock, at, facing, wakeRadius: 30f),
-                _ => TurretDroid.Build(stock, at, facing, wakeRadius: 30f),
-            };
+            var droid = ((DroidKind)(i % 4)).Build(stock, at, facing, wakeRadius: 30f);
             droid.character.GetComponent<Health>()!.invincible = true;
             Droids.Add(droid);
         }

@@ -115,26 +115,33 @@ public sealed class MeshCollider : Collider
     internal override Vector4 ShapeKey => new(sharedMesh?.Version ?? -1, sharedMesh?.GetHashCode() ?? 0, 0f, 0f);
 }
 
-// What a behaviour is told about a collision.
+// What a behaviour is told about a collision. The physics world tells every collision with one
+// record, filled in anew for each: read it in the callback; one to keep is a copy (new
+// Collision(c.collider, c.relativeVelocity, c.point, c.normal)).
 public sealed class Collision
 {
-    public Collision(Collider collider, Vector3 relativeVelocity = default, Vector3 point = default, Vector3 normal = default)
+    public Collision(Collider collider, Vector3 relativeVelocity = default, Vector3 point = default, Vector3 normal = default) =>
+        Set(collider, relativeVelocity, point, normal);
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(collider))]
+    internal Collision Set(Collider collider, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
     {
         this.collider = collider;
         this.relativeVelocity = relativeVelocity;
         this.point = point;
         this.normal = normal;
+        return this;
     }
 
-    public Collider collider { get; }
+    public Collider collider { get; private set; }
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
     // Velocity of the other collider relative to this one, at first contact (m/s).
-    public Vector3 relativeVelocity { get; }
+    public Vector3 relativeVelocity { get; private set; }
     // One contact point and the normal pointing from the other collider towards this one.
-    public Vector3 point { get; }
-    public Vector3 normal { get; }
+    public Vector3 point { get; private set; }
+    public Vector3 normal { get; private set; }
 }
 
 internal static class ShapeBounds

@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _dispatching = new();
     // Collision stays cost a pass over every contact: only made once someone listens.
     private bool _wantStay;
+    private Collision? _told;
 
     private void DispatchEvents()
     {
@@ -138,13 +139,17 @@ public sealed partial class PhysicsWorld
             else
             {
                 if (Receivers.Wants(e.A, e.Kind))
-                    Receivers.Deliver(e.A, e.B, e.Kind, new Collision(e.B, e.RelativeVelocity, e.Point, e.Normal), Engine);
+                    Receivers.Deliver(e.A, e.B, e.Kind, Told(e.B, e.RelativeVelocity, e.Point, e.Normal), Engine);
                 if (Receivers.Wants(e.B, e.Kind))
-                    Receivers.Deliver(e.B, e.A, e.Kind, new Collision(e.A, -e.RelativeVelocity, e.Point, -e.Normal), Engine);
+                    Receivers.Deliver(e.B, e.A, e.Kind, Told(e.A, -e.RelativeVelocity, e.Point, -e.Normal), Engine);
                 if (e.Kind == EventKind.CollisionEnter && !_wantStay)
                     _wantStay = Receivers.Wants(e.A, EventKind.CollisionStay) || Receivers.Wants(e.B, EventKind.CollisionStay);
             }
         }
         _dispatching.Clear();
     }
+
+    // The one record every collision callback is handed; no receiver keeps it.
+    private Collision Told(Collider other, Vector3 relativeVelocity, Vector3 point, Vector3 normal) =>
+        _told is null ? _told = new Collision(other, relativeVelocity, point, normal) : _told.Set(other, relativeVelocity, point, normal);
 }

@@ -250,11 +250,26 @@ public sealed class SceneManager
         return found;
     }
 
-    public GameObject? FindActiveByTag(string tag)
+    // The first active object with the tag, in the order Visit walks (no closure: shots look
+    // their target up at every flight).
+    public GameObject? FindActiveByTag(string tag) => FindTagged(ActiveScene, tag) ?? FindTagged(Persistent, tag);
+
+    private static GameObject? FindTagged(Scene scene, string tag)
     {
-        GameObject? found = null;
-        Visit(go => { if (go.CompareTag(tag)) { found = go; return true; } return false; }, includeInactive: false);
-        return found;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindTagged(roots[i], tag) is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return null;
+        if (go.CompareTag(tag)) return go;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (FindTagged(t.GetChild(i).gameObject, tag) is { } found) return found;
+        return null;
     }
 
     public GameObject[] FindAllActiveByTag(string tag)

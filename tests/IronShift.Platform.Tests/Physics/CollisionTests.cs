@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Core;
 using IronShift.Platform.Physics;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Physics;
 
@@ -71,5 +72,34 @@ public class CollisionTests : PhysicsTest
 
         Assert.True(crate.transform.position.Y < -1f);
         Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
+    }
+
+    // Counts collision callbacks and keeps nothing.
+    private sealed class Touches : Behaviour
+    {
+        public int enters, stays, exits;
+
+        protected internal override void OnCollisionEnter(Collision c) => enters++;
+        protected internal override void OnCollisionStay(Collision c) => stays++;
+        protected internal override void OnCollisionExit(Collision c) => exits++;
+    }
+
+    [Fact]
+    public void Telling_contacts_that_start_stay_and_end_allocates_nothing()
+    {
+        Ground().gameObject.AddComponent<Touches>();
+        var crate = Crate("crate", new Vector3(0f, 1.5f, 0f));
+        var touches = crate.gameObject.AddComponent<Touches>();
+
+        // Dropped half a metre every 40 frames: it lands, rests, and leaves again when lifted.
+        long bytes = SteadyAllocation.LeastBytes(120, _ => Host.RunFrame(), i =>
+        {
+            if (i % 40 != 39) return;
+            crate.position = new Vector3(0f, 1f, 0f);
+            crate.velocity = Vector3.Zero;
+        });
+
+        Assert.Equal(0L, bytes);
+        Assert.True(touches.enters > 4 && touches.stays > 4 && touches.exits > 4, $"{touches.enters} enters, {touches.stays} stays, {touches.exits} exits");
     }
 }

@@ -19,7 +19,8 @@ public sealed class Contacts : Behaviour
     protected internal override void OnCollisionEnter(Collision c)
     {
         Seen.Add($"{name}:CollisionEnter:{c.collider.name}");
-        Collisions.Add(c);
+        // The world hands every callback the same record: kept, it is copied.
+        Collisions.Add(new Collision(c.collider, c.relativeVelocity, c.point, c.normal));
     }
 
     protected internal override void OnCollisionExit(Collision c) => Seen.Add($"{name}:CollisionExit:{c.collider.name}");

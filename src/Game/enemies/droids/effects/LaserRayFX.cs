@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Enemies.Droids.Weapons;
 using IronShift.Platform.Core;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Maths;
@@ -9,7 +10,8 @@ namespace IronShift.Game.Enemies.Droids.Effects;
 
 // One laser beam over its time line: a line from the emitter to whatever it hits (100 m into
 // the distance when nothing), coloured and widened along its gradients and curve, with a tip
-// glow and an impact at the end. What it touches takes laser damage every damageInterval.
+// glow and an impact at the end (copies of hitPrefab, placed again once they have died out).
+// What it touches takes laser damage every damageInterval.
 public class LaserRayFX : ScriptedAnimation
 {
     public const float MissLength = 100f;          // metres drawn when the ray hits nothing
@@ -30,6 +32,7 @@ public class LaserRayFX : ScriptedAnimation
     public GameObject? hitEffect;
     public IHealth? lastHealth;
     public RaycastHit _hit;
+    private DamageInfo? _damage;
 
     public RaycastHit hit => _hit;
 
@@ -75,7 +78,7 @@ public class LaserRayFX : ScriptedAnimation
             HandleDamage(_hit.collider);
             var facing = Rotations.LookRotation(_hit.normal);
             if (hitEffect) hitEffect!.transform.SetPositionAndRotation(_hit.point, facing);
-            else hitEffect = Instantiate(hitPrefab!, _hit.point, facing);
+            else hitEffect = CopyPool.Place(hitPrefab!, _hit.point, facing);
             hitEffect!.transform.SetParent(_hit.transform);
         }
         ren!.SetPosition(0, Vector3.Zero);
@@ -87,7 +90,7 @@ public class LaserRayFX : ScriptedAnimation
     {
         lastHealth = body.GetComponent<IHealth>();
         if (lastHealth is null || !(Time.time > nextDamageTime)) return;
-        lastHealth.OnDamage(new DamageInfo(DamageType.Laser, damage, transform.forward));
+        lastHealth.OnDamage(DamageRecord.Reuse(ref _damage, DamageType.Laser, damage, transform.forward));
         nextDamageTime = Time.time + damageInterval;
     }
 

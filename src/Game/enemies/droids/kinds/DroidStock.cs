@@ -54,8 +54,9 @@ public sealed class DroidStock
     // Sparks off a struck surface, back to their pool when they have died.
     public GameObject Impact => Make("Droid impact", () => Keep(EffectPresets.Sparks(10, 0.5f, StopAction.Disable)));
 
-    // Sparks that clear themselves away (a laser's impacts are not pooled).
-    public GameObject Scorch => Make("Droid scorch", () => Keep(EffectPresets.Sparks(8, 0.4f, StopAction.Destroy)));
+    // Sparks where a beam strikes; they switch themselves off when they have died, and the beam
+    // places them again.
+    public GameObject Scorch => Make("Droid scorch", () => Keep(EffectPresets.Sparks(8, 0.4f, StopAction.Disable)));
 
     // A red beam 0.8 s long that swells and fades, hurting 3 points every 0.25 s; 0.4 m at its
     // widest, so it reads from a follow camera 25 m away.
@@ -151,6 +152,8 @@ public sealed class DroidStock
         ps.startSpeed = 0f;
         ps.startSize = new ValueRange(0.3f, 0.45f);
         ps.startColor = colour;
+        // 50 a second living at most 0.2 s: never more than a dozen at once.
+        ps.maxParticles = 32;
         ps.additiveBlend = true;
         ps.material = EffectAssets.For(go.Engine).particle;
         ps.colorOverLifetime = ColorGradient.Between(Color.white, Color.white.WithAlpha(0f));

@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using IronShift.Game.Enemies.Droids.Weapons;
 using IronShift.Platform.Core;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Maths;
@@ -9,8 +9,9 @@ using IronShift.Platform.Rendering;
 namespace IronShift.Game.Enemies.Droids.Shots;
 
 // A pooled droid shot flying straight ahead. It explodes on touching something solid, past its
-// range or at the end of its life; the explosion object it leaves does the damage. Once its
-// trail has died out (the trail deactivates itself) the shot deactivates, back to its pool.
+// range or at the end of its life; the explosion object it leaves (a copy of explosionPrefab,
+// placed again once it has switched itself off) does the damage. Once its trail has died out
+// (the trail deactivates itself) the shot deactivates, back to its pool.
 public class Projectile : Behaviour
 {
     // The first metre of flight never collides, so a shot can leave its own muzzle.
@@ -57,7 +58,14 @@ public class Projectile : Behaviour
         if (collided) return;
         Move();
         if (HandleCollision()) return;
-        if (Time.time > spawnTime + lifeTime || lifeDistance > dist) StartRoutine(Explode());
+        if (Time.time > spawnTime + lifeTime || lifeDistance > dist) Explode();
+    }
+
+    // Exploded, the shot waits for its trail to die out (checked after the frame's updates, in
+    // one of which the trail switches itself off), then goes back to its pool.
+    protected override void LateUpdate()
+    {
+        if (collided && !particleEffect!.activeInHierarchy) gameObject.SetActive(false);
     }
 
     public virtual void Move()
@@ -79,11 +87,11 @@ public class Projectile : Behaviour
             hit = c;
             collided = true;
         }
-        if (collided) StartRoutine(Explode());
+        if (collided) Explode();
         return collided;
     }
 
-    public IEnumerator Explode()
+    public void Explode()
     {
         collided = true;
         if (rn) rn!.enabled = false;
@@ -97,11 +105,8 @@ public class Projectile : Behaviour
             at = raycast.point;
             facing = Rotations.LookRotation(raycast.normal);
         }
-        var explosion = Instantiate(explosionPrefab!, at, facing);
+        var explosion = CopyPool.Place(explosionPrefab!, at, facing);
         // It rides on what was hit.
         if (hit) explosion.transform.SetParent(hit!.transform);
-
-        while (particleEffect!.activeInHierarchy) yield return null;
-        gameObject.SetActive(false);
     }
 }

@@ -37,8 +37,8 @@ public sealed class GunBarrel
         SetEffect();
         var direction = barrel!.forward + gun.Random.OnUnitSphere * gun.offset;
         if (!Physics.Raycast(barrel.position, direction, out hit, gun.rangeMax)) return;
-        var health = hit.collider.GetComponent<IHealth>();
-        health?.OnDamage(new DamageInfo(DamageType.Bullet, gun.damagePerShot, gun.transform.forward));
+        if (hit.collider.GetComponent<IHealth>() is { } health)
+            health.OnDamage(DamageRecord.Reuse(ref damage, DamageType.Bullet, gun.damagePerShot, gun.transform.forward));
         var impact = pool.Get();
         impact.transform.SetPositionAndRotation(hit.point, Platform.Maths.Rotations.LookRotation(hit.normal));
         impact.SetActive(true);
@@ -81,6 +81,7 @@ public class GatlingWeaponAI : WeaponAI
     // The barrels are plain records: a copy of the gun gets its own, linked into its own tree.
     protected override void OnCopied(Component original)
     {
+        base.OnCopied(original);
         for (int i = 0; i < barrels.Length; i++) barrels[i] = barrels[i].CopyFor(original, this);
     }
 
@@ -92,12 +93,18 @@ public class GatlingWeaponAI : WeaponAI
 
     protected override IEnumerator FireCoroutine()
     {
-        yield return SpinUp;
-        fireLight!.intensity = Random.Range(2f, 4f);
-        foreach (var b in barrels) b.Fire(this, hits!);
-        _isFiring = false;
-        yield return Flash;
-        fireLight.intensity = 0f;
-        foreach (var b in barrels) b.Stop();
+        var wait = shots;
+        while (true)
+        {
+            yield return SpinUp;
+            fireLight!.intensity = Random.Range(2f, 4f);
+            foreach (var b in barrels) b.Fire(this, hits!);
+            _isFiring = false;
+            yield return Flash;
+            fireLight.intensity = 0f;
+            foreach (var b in barrels) b.Stop();
+            yield return wait.Next();
+            if (!wait.Take()) yield break;
+        }
     }
 }

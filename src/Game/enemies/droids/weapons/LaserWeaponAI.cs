@@ -23,14 +23,24 @@ public class LaserWeaponAI : WeaponAI
         }
     }
 
-    protected override IEnumerator FireCoroutine()
+    protected override void OnFire()
     {
         foreach (var ray in laserRays) ray.SetActive(true);
         enabled = true;
-        while (laserRays[0].activeSelf) yield return null;
-        if (_rest is null || _rest.Seconds != cooldown) _rest = new WaitForSeconds(cooldown);
-        yield return _rest;
-        enabled = false;
-        _isFiring = false;
+    }
+
+    protected override IEnumerator FireCoroutine()
+    {
+        var wait = shots;
+        while (true)
+        {
+            while (laserRays[0].activeSelf) yield return null;
+            if (_rest is null || _rest.Seconds != cooldown) _rest = new WaitForSeconds(cooldown);
+            yield return _rest;
+            enabled = false;
+            _isFiring = false;
+            yield return wait.Next();
+            if (!wait.Take()) yield break;
+        }
     }
 }

@@ -12,6 +12,7 @@ public class MeleeWeaponAI : WeaponAI
     public float lastDamage;
 
     private Transform? _target;
+    private DamageInfo? _damage;
 
     // Leaving reach resets the interval, so the next contact hurts at once.
     public override bool IsInRange(Transform target)
@@ -35,7 +36,7 @@ public class MeleeWeaponAI : WeaponAI
         if (health is null || !(Time.time > lastDamage + damageInterval)) return;
         var blow = _target ? _target!.position - aim.position : Vector3.Zero;
         var direction = blow.LengthSquared() > 1e-8f ? Vector3.Normalize(blow) : aim.forward;
-        health.OnDamage(new DamageInfo(DamageType.Melee, damage, direction));
+        health.OnDamage(DamageRecord.Reuse(ref _damage, DamageType.Melee, damage, direction));
         lastDamage = Time.time;
     }
 }

@@ -21,19 +21,27 @@ public class ProjectileWeaponAI : WeaponAI
 
     public override bool CanFire() => !_isFiring && Time.time >= _lastFireTime + cooldown;
 
+    protected override void OnFire()
+    {
+        if (!muzzle) return;
+        muzzle!.transform.position = spawnPositions[_next].position;
+        muzzle.SetActive(true);
+    }
+
     protected override IEnumerator FireCoroutine()
     {
-        if (muzzle)
+        var wait = shots;
+        while (true)
         {
-            muzzle!.transform.position = spawnPositions[_next].position;
-            muzzle.SetActive(true);
+            if (_delay is null || _delay.Seconds != projectileDelay) _delay = new WaitForSeconds(projectileDelay);
+            yield return _delay;
+            var shot = projectiles!.Get();
+            shot.transform.SetPositionAndRotation(spawnPositions[_next].position, aim.rotation);
+            _next = (_next + 1) % spawnPositions.Length;
+            shot.SetActive(true);
+            _isFiring = false;
+            yield return wait.Next();
+            if (!wait.Take()) yield break;
         }
-        if (_delay is null || _delay.Seconds != projectileDelay) _delay = new WaitForSeconds(projectileDelay);
-        yield return _delay;
-        var shot = projectiles!.Get();
-        shot.transform.SetPositionAndRotation(spawnPositions[_next].position, aim.rotation);
-        _next = (_next + 1) % spawnPositions.Length;
-        shot.SetActive(true);
-        _isFiring = false;
     }
 }

@@ -31,6 +31,9 @@ public class WeaponAI : Behaviour, IWeapon, IWeaponObject
     public bool _isFiring;
     public float _lastFireTime;
 
+    private ShotWait? _shots;
+    private Routine? _routine;
+
     public virtual float fov => _fov;
 
     public virtual float rangeMin => _rangeMin;
@@ -54,6 +57,13 @@ public class WeaponAI : Behaviour, IWeapon, IWeaponObject
 
     protected virtual void OnAwake() { }
 
+    // A copy of the weapon fires on its own: not through its template's routine or call.
+    protected override void OnCopied(Component original)
+    {
+        _shots = null;
+        _routine = null;
+    }
+
     public virtual bool IsInRange(Transform target) =>
         Sight.IsVisible(target.GetComponent<Platform.Physics.Collider>()!.bounds, aim, _fov, _rangeMin, _rangeMax);
 
@@ -67,8 +77,39 @@ public class WeaponAI : Behaviour, IWeapon, IWeaponObject
         _isFiring = true;
         _lastFireTime = Time.time;
         if (_animator) _animator!.SetTrigger(FireTrigger);
-        StartRoutine(FireCoroutine());
+        OnFire();
+        // The weapon's routine, waiting for this shot, takes it up in this frame's pass of the
+        // routines, so its waits start in the frame they would in a routine of its own.
+        var wait = _shots;
+        if (_routine is { IsRunning: true } && wait is { waiting: true } && wait.polled != Time.frameCount)
+        {
+            wait.asked = true;
+            return;
+        }
+        // None to take it up in time (the first shot, the first since the droid was parked, one
+        // fired after the routines' pass, or one while the last is still finishing, as a short
+        // cooldown allows): a routine of its own that fires at once and becomes the weapon's;
+        // one still running ends at its next wait.
+        if (wait is null || _routine is { IsRunning: true })
+        {
+            if (wait is not null) wait.superseded = true;
+            _shots = new ShotWait(Time);
+        }
+        else
+        {
+            wait.asked = wait.waiting = false;
+        }
+        _routine = StartRoutine(FireCoroutine());
     }
+
+    // The part of a shot that happens at once, in the frame's update, before the routine's first
+    // wait (placing a muzzle flash, switching a beam on).
+    protected virtual void OnFire() { }
+
+    // The shots of the running firing routine. One routine fires shot after shot, for as long as
+    // the weapon's object stays active: it takes `var wait = shots;` as it starts, fires, and
+    // between shots `yield return wait.Next(); if (!wait.Take()) yield break;`.
+    protected ShotWait shots => _shots!;
 
     // Pitches the weapon toward the target (no yaw: the motor turns the droid), at most
     // seekMaxAngle up or down.
@@ -83,7 +124,47 @@ public class WeaponAI : Behaviour, IWeapon, IWeaponObject
 
     protected virtual IEnumerator FireCoroutine()
     {
-        yield return null;
-        _isFiring = false;
+        var wait = shots;
+        while (true)
+        {
+            yield return null;
+            _isFiring = false;
+            yield return wait.Next();
+            if (!wait.Take()) yield break;
+        }
+    }
+
+    // What a firing routine waits on between shots: resumes once the weapon fires again, or
+    // once another routine has taken over its shots.
+    protected sealed class ShotWait(GameClock clock) : IAwaitable
+    {
+        internal bool asked, waiting, superseded;
+        // The last frame whose routines' pass has seen this wait.
+        internal long polled = -1;
+
+        public bool isDone
+        {
+            get
+            {
+                polled = clock.frameCount;
+                return asked || superseded;
+            }
+        }
+
+        public ShotWait Next()
+        {
+            waiting = true;
+            polled = clock.frameCount;
+            return this;
+        }
+
+        // After the wait: true to fire the shot asked for, false when the routine is to end.
+        public bool Take()
+        {
+            waiting = false;
+            if (superseded) return false;
+            asked = false;
+            return true;
+        }
     }
 }

@@ -9,10 +9,8 @@ namespace IronShift.Game.Tests.Enemies.Droids.Behaviours;
 public class SteadyFrameTests
 {
     [Theory]
-    // Kept apart from each other: every start and end of a contact hands the hover and walker
-    // motors a new collision record (the engine's, per event), and several chasers of one
-    // player jostle. The flier runs with the player a trigger volume, as it flies at the
-    // player's centre.
+    // Kept apart from each other, as several chasers of one player jostle. The flier runs with
+    // the player a trigger volume, as it flies at the player's centre.
     [InlineData("ground", false)]
     [InlineData("flier", false)]
     [InlineData("all", true)]

@@ -10,5 +10,8 @@ public sealed class HealthProbe : Behaviour, IHealth
 
     public bool Dead { get; set; }
 
-    public void OnDamage(DamageInfo damage) => Hits.Add((damage, Time.time));
+    // Weapons fill one record in anew for every hit: kept, it is copied.
+    public void OnDamage(DamageInfo damage) => Hits.Add((Copy(damage), Time.time));
+
+    private static DamageInfo Copy(DamageInfo d) => new(d.type, d.amount, d.direction) { point = d.point, normal = d.normal, instigator = d.instigator };
 }

@@ -106,4 +106,38 @@ public class ProjectileWeaponTests
         gun.Weapon.Fire();
         Assert.True(gun.Weapon._lastFireTime > first);
     }
+
+    // Pulls the trigger in every frame's update, as a droid's attack does, and notes the
+    // frames in which the weapon fired.
+    private sealed class Trigger : Behaviour
+    {
+        public WeaponAI? weapon;
+        public readonly List<long> fired = [];
+
+        protected override void Update()
+        {
+            float last = weapon!._lastFireTime;
+            weapon.Fire();
+            if (weapon._lastFireTime != last) fired.Add(Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void Every_shot_leaves_its_delay_after_the_trigger_the_first_as_the_later_ones()
+    {
+        using var gun = new Gun(cooldown: 0.5f);
+        gun.Weapon.projectileDelay = 0.2f;               // 12 frames at 60 a second
+        var trigger = gun.Weapon.gameObject.AddComponent<Trigger>();
+        trigger.weapon = gun.Weapon;
+        var left = new List<long>();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            gun.Stage.Host.RunFrame();
+            var time = gun.Stage.Host.Time.time;
+            if (gun.Pool.Any(s => s.activeSelf && s.GetComponent<Projectile>()!.spawnTime == time)) left.Add(gun.Stage.Host.Time.frameCount);
+        }
+
+        Assert.True(trigger.fired.Count >= 5, $"{trigger.fired.Count} shots");
+        Assert.Equal(trigger.fired.Take(left.Count).Select(f => f + 12), left);
+    }
 }
