@@ -48,6 +48,23 @@ public static class WheelerDroid
         return d.Finish(HitPoints, stock.Debris(DroidKind.Wheeler, WheelerModel.BuildDebris, new Vector3(1f, 1.5f, 0.8f), new Vector3(0f, 0.75f, 0f)), attack, back);
     }
 
+    // A hot streak along the round's ray, shown while the flash lasts. Blended, not added, so
+    // it shows against pale stone as well as the road.
+    private static LineRenderer Tracer(Transform muzzle)
+    {
+        var go = new GameObject("Tracer");
+        go.transform.SetParent(muzzle, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.material = EffectAssets.For(go.Engine).trail;
+        line.startWidth = 0.09f;
+        line.endWidth = 0.05f;
+        line.startColor = Color.Hex("#FFE08AE6");
+        line.endColor = Color.Hex("#FFA03060");
+        go.SetActive(false);
+        return line;
+    }
+
     // One barrel: its ray leaves the muzzle; a flash and a wisp of smoke there.
     private static GunBarrel Barrel(DroidFrame d, string muzzle)
     {
@@ -62,6 +79,7 @@ public static class WheelerDroid
             barrel = at,
             muzzle = flash.GetComponent<ParticleSystem>(),
             smoke = smoke.GetComponent<ParticleSystem>(),
+            tracer = Tracer(at),
         };
     }
 }

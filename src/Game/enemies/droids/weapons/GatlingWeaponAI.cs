@@ -6,7 +6,8 @@ using IronShift.Platform.Rendering;
 
 namespace IronShift.Game.Enemies.Droids.Weapons;
 
-// One barrel of a gatling gun: its ray, muzzle flash, smoke and ejected shells.
+// One barrel of a gatling gun: its ray, muzzle flash, smoke and ejected shells, and a tracer
+// along the ray while the flash lasts (an instant ray is otherwise unseen from 20 m).
 [Serializable]
 public sealed class GunBarrel
 {
@@ -15,6 +16,7 @@ public sealed class GunBarrel
     public ParticleSystem? muzzle;
     public ParticleSystem? smoke;
     public ParticleSystem[] shellsSubParticles = [];
+    public LineRenderer? tracer;                   // world-space, two points; optional
     public RaycastHit hit;
     public DamageInfo? damage;
 
@@ -25,6 +27,7 @@ public sealed class GunBarrel
         offset = offset,
         muzzle = CopiedLinks.Twin(muzzle, original, copy),
         smoke = CopiedLinks.Twin(smoke, original, copy),
+        tracer = CopiedLinks.Twin(tracer, original, copy),
         hit = hit,
         damage = damage,
     };
@@ -36,7 +39,9 @@ public sealed class GunBarrel
     {
         SetEffect();
         var direction = barrel!.forward + gun.Random.OnUnitSphere * gun.offset;
-        if (!Physics.Raycast(barrel.position, direction, out hit, gun.rangeMax)) return;
+        bool struck = Physics.Raycast(barrel.position, direction, out hit, gun.rangeMax);
+        ShowTracer(struck ? hit.point : barrel.position + System.Numerics.Vector3.Normalize(direction) * gun.rangeMax);
+        if (!struck) return;
         if (hit.collider.GetComponent<IHealth>() is { } health)
             health.OnDamage(DamageRecord.Reuse(ref damage, DamageType.Bullet, gun.damagePerShot, gun.transform.forward));
         var impact = pool.Get();
@@ -60,7 +65,19 @@ public sealed class GunBarrel
         }
     }
 
-    public void Stop() => smoke!.looping = false;
+    public void Stop()
+    {
+        smoke!.looping = false;
+        if (tracer) tracer!.gameObject.SetActive(false);
+    }
+
+    private void ShowTracer(System.Numerics.Vector3 end)
+    {
+        if (!tracer) return;
+        tracer!.SetPosition(0, barrel!.position);
+        tracer.SetPosition(1, end);
+        tracer.gameObject.SetActive(true);
+    }
 }
 
 // Short bursts of instant rays from every barrel, each hit marked by a pooled impact.

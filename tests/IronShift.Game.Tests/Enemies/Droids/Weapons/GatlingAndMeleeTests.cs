@@ -54,7 +54,12 @@ public class GatlingAndMeleeTests
                 var smoke = System("Smoke", barrel, active: false);
                 smoke.duration = 0.5f;
                 smoke.startLifetime = 0.5f;
-                Gun.barrels = [new GunBarrel { barrel = barrel, muzzle = muzzle, smoke = smoke }];
+                var tracer = new GameObject("Tracer");
+                tracer.transform.SetParent(barrel, false);
+                var line = tracer.AddComponent<LineRenderer>();
+                line.positionCount = 2;
+                tracer.SetActive(false);
+                Gun.barrels = [new GunBarrel { barrel = barrel, muzzle = muzzle, smoke = smoke, tracer = line }];
                 droid.SetActive(true);
             }, withPlayer: false);
             Stage.Host.RunFrame();
@@ -83,6 +88,11 @@ public class GatlingAndMeleeTests
         Assert.True(g.Barrel.smoke.looping);
         Assert.InRange(g.Gun.fireLight!.intensity, 2f, 4f);
         Assert.False(g.Gun.isFiring);
+        // The tracer runs from the muzzle to the hit, or out to the gun's range.
+        var tracer = g.Barrel.tracer!;
+        Assert.True(tracer.gameObject.activeSelf);
+        Assert.Equal(new Vector3(0f, 1f, 0f), tracer.GetPosition(0));
+        Assert.Equal(wall ? new Vector3(0f, 1f, 6f) : new Vector3(0f, 1f, g.Gun.rangeMax), tracer.GetPosition(1));
         if (wall)
         {
             var impact = Assert.Single(g.Impacts);
@@ -100,6 +110,7 @@ public class GatlingAndMeleeTests
         g.Stage.Host.RunSeconds(0.1f);
         Assert.Equal(0f, g.Gun.fireLight.intensity);
         Assert.False(g.Barrel.smoke.looping);
+        Assert.False(tracer.gameObject.activeSelf);
 
         // Once the smoke has died out, the next burst smokes again.
         g.Stage.Host.RunSeconds(3f);
