@@ -30,13 +30,7 @@ public static class MissionDroids
     // A droid standing at `at` facing yaw degrees, under parent (it wakes when parent does).
     public static GameObject Build(DroidStock stock, TargetKind kind, float toughness, Vector3 at, float yawDegrees)
     {
-        var brain = KindOf(kind) switch
-        {
-            DroidKind.Drone => DroneDroid.Build(stock, at, yawDegrees, WakeRadius),
-            DroidKind.Wheeler => WheelerDroid.Build(stock, at, yawDegrees, wakeRadius: WakeRadius),
-            DroidKind.Walker => WalkerDroid.Build(stock, at, yawDegrees, WakeRadius),
-            _ => TurretDroid.Build(stock, at, yawDegrees, wakeRadius: WakeRadius),
-        };
+        var brain = KindOf(kind).Build(stock, at, yawDegrees, WakeRadius);
         var droid = brain.transform.parent!.gameObject;
         brain.GetComponent<SphereCollider>()!.radius = SpotRadius;
         droid.GetComponent<AISight>()!.rangeMax = SightRange;
