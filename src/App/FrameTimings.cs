@@ -20,9 +20,12 @@ internal sealed class FrameTimings
     // Frames worth a look (long ones, a load's first and the switch) with where their time went.
     private readonly List<string> _notable = new();
     private const double LongFrameMs = 25;
+    // False for a headless run, where nothing is drawn.
+    private readonly bool _drawn;
 
-    public FrameTimings(int capacity)
+    public FrameTimings(int capacity, bool drawn = true)
     {
+        _drawn = drawn;
         _milliseconds = new double[capacity];
         _bytes = new long[capacity];
         _effects = new bool[capacity];
@@ -88,6 +91,7 @@ internal sealed class FrameTimings
     // Median of the frames with effects on screen and of those without, after the first ten.
     public string EffectsSummary(int skipFirst = 10)
     {
+        if (!_drawn) return "effects: not drawn headless";
         var with = new List<double>();
         var without = new List<double>();
         var drawing = new List<double>();
@@ -96,10 +100,11 @@ internal sealed class FrameTimings
             (_effects[i] ? with : without).Add(_milliseconds[i]);
             if (_effects[i]) drawing.Add(_effectsMs[i]);
         }
+        if (with.Count == 0) return $"effects: none drawn in {without.Count} frames";
         int over = drawing.Count(ms => ms >= 2);
-        double p99 = drawing.Count == 0 ? double.NaN : drawing.Order().ElementAt(Math.Min(drawing.Count - 1, (int)Math.Ceiling(drawing.Count * 0.99) - 1));
+        double p99 = drawing.Order().ElementAt(Math.Min(drawing.Count - 1, (int)Math.Ceiling(drawing.Count * 0.99) - 1));
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"effects: {with.Count} frames with, median {Median(with):0.000} ms; {without.Count} without, median {Median(without):0.000} ms; drawing them median {Median(drawing):0.0} ms, p99 {p99:0.0} ms, max {(drawing.Count == 0 ? 0 : drawing.Max()):0.0} ms, {over} frames at 2 ms or more");
+            $"effects: {with.Count} frames with, median {Median(with):0.000} ms; {without.Count} without{(without.Count > 0 ? $", median {Median(without):0.000} ms" : "")}; drawing them median {Median(drawing):0.0} ms, p99 {p99:0.0} ms, max {drawing.Max():0.0} ms, {over} frames at 2 ms or more");
     }
 
     // The milliseconds of a span in a frame's line ("effects 0.3, ...").

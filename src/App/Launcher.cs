@@ -105,7 +105,7 @@ internal static class Launcher
             host.Load(firstScene);
             UseInput(host.Engine, replayBackend, recorder);
             frames = frameLimit ?? DefaultHeadlessFrames;
-            timings = options.Timings ? new FrameTimings(frames) : null;
+            timings = options.Timings ? new FrameTimings(frames, drawn: false) : null;
             for (int i = 0; i < frames; i++)
             {
                 timings?.Begin();

@@ -64,6 +64,10 @@ internal sealed unsafe class EffectsRenderer : IWorldOverlay, IDisposable
             {
                 blend = e.additive ? 1 : 0;
                 Rl.Raylib.BeginBlendMode(e.additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+                // A new blend mode draws what the batch holds and leaves the batch on the
+                // library's plain white texture: bind the page again, or the blended effects
+                // after the glows draw as solid squares (in a state the warm-up never drew).
+                page = null;
             }
             if (!ReferenceEquals(e.page, page))
             {

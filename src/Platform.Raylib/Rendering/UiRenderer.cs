@@ -19,8 +19,11 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
     private readonly FontLibrary _fonts;
     private readonly FontMeasurer _measurer;
     private readonly Vector2[] _fan = new Vector2[UiImage.MaxFillPoints];
+    private readonly UiWarmup _warmup;
     private bool _scissor;
     private Rect _scissorRect;
+    // The active scene whose first frame drew the warm-up.
+    private Platform.Scenes.Scene? _warmed;
 
     public UiRenderer(Engine engine, GpuCache gpu, FontLibrary fonts)
     {
@@ -28,6 +31,7 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
         _gpu = gpu;
         _fonts = fonts;
         _measurer = new FontMeasurer(fonts);
+        _warmup = new UiWarmup(gpu, fonts);
     }
 
     public void Draw(float w, float h)
@@ -38,6 +42,13 @@ internal sealed unsafe class UiRenderer : IScreenOverlay
         ui.LayoutAll(w, h);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
+        var scenes = _engine.Scenes;
+        if (!ReferenceEquals(_warmed, scenes.ActiveScene))
+        {
+            _warmed = scenes.ActiveScene;
+            _warmup.Draw(scenes.Persistent);
+            _warmup.Draw(scenes.ActiveScene);
+        }
         var canvases = ui.canvases;
         var focus = ui.focusedControl;
         for (int c = 0; c < canvases.Count; c++)

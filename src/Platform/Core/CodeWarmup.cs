@@ -34,6 +34,21 @@ public static class CodeWarmup
         Prepare(first, t => namespaceFirst is null || !InNamespace(t, namespaceFirst));
         foreach (var type in ValueTypeGenerics([first, .. Assemblies])) PrepareClosed(type);
         StepThrowawayWorld();
+        WriteThrowawaySettings();
+    }
+
+    // The run's first settings save (the success dialog saves the mission's progress) built the
+    // JSON writer's escaping tables and compiled the dictionary, key-copy and text-search code
+    // they use: 5-9 ms of compiling in that frame. A save of a throwaway set, to memory, does it
+    // here instead.
+    private static void WriteThrowawaySettings()
+    {
+        var values = new Dictionary<string, Storage.SettingValue>(StringComparer.Ordinal) { ["warm-up"] = Storage.SettingValue.OfString("é") };
+        values["warm-up"] = values["warm-up"];
+        var keys = new List<string>(values.Count);
+        keys.AddRange(values.Keys);
+        using var writer = new System.Text.Json.Utf8JsonWriter(new System.Buffers.ArrayBufferWriter<byte>(), Storage.SettingsFile.WriterOptions);
+        Storage.SettingsFile.Write(writer, values, keys, 0);
     }
 
     // The closed generic types over value types that the assemblies' fields hold (a list of

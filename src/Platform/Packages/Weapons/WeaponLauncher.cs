@@ -54,7 +54,9 @@ public sealed class WeaponLauncher : Behaviour
     public string? ignoreTag { get => shot.ignoreTag; set => shot.ignoreTag = value; }
     public int layerMask { get => shot.layerMask; set => shot.layerMask = value; }
 
-    private readonly Stack<Projectile> _pool = new();
+    // Not read-only: the object copier shares what it does not know how to copy, and a copy
+    // must not hand out its original's projectiles (see OnCopied).
+    private Stack<Projectile> _pool = new();
     private double _nextShot = double.NegativeInfinity;
     private readonly List<GameObject> _flashes = new(2);
     private float _flashScale;
@@ -183,6 +185,9 @@ public sealed class WeaponLauncher : Behaviour
         p.gameObject.SetActive(false);
         _pool.Push(p);
     }
+
+    // A copy starts with no spent projectiles: those in the pool are its original's.
+    protected internal override void OnCopied(Component original) => _pool = new Stack<Projectile>();
 
     // Spent projectiles waiting for reuse.
     public int pooledCount => _pool.Count;

@@ -62,6 +62,28 @@ public class WeaponLauncherTests : WeaponTest
         Assert.Equal(1, gun.pooledCount);
     }
 
+    // A copy of a launcher whose round is back in its pool starts with a pool of its own: the
+    // two never hand out the same projectile.
+    [Fact]
+    public void A_copied_launcher_has_its_own_pool()
+    {
+        var gun = Gun(ProjectileKind.Bullet);
+        gun.projectileLifetime = 0.2f;
+        gun.Shoot();
+        Host.RunSeconds(0.5f);
+        Assert.Equal(1, gun.pooledCount);
+
+        var copy = EngineObject.Instantiate(gun);
+        Assert.Equal(0, copy.pooledCount);
+        Projectile? fromCopy = null;
+        copy.Fired += p => fromCopy = p;
+        copy.Shoot();
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal((1, 1), (gun.pooledCount, copy.pooledCount));
+        Assert.Same(copy, fromCopy!.Launcher);
+    }
+
     // Close up a round lands and is back in the pool within the target's hit window, and the
     // next shot fires it again: each of its flights must still take its damage.
     [Theory]
