@@ -132,8 +132,12 @@ internal sealed class FrameTimings
         var ms = _milliseconds.AsSpan(skip, n).ToArray();
         var bytes = _bytes.AsSpan(skip, n).ToArray();
         Array.Sort(bytes);
+        // The longest, with its frame number, before the sort below reorders the copy.
+        int longest = skip;
+        for (int i = skip; i < _count; i++)
+            if (_milliseconds[i] > _milliseconds[longest]) longest = i;
         var (median, p99) = MedianAndP99(ms);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"timings: {n} frames, median {median:0.000} ms, p99 {p99:0.000} ms, median allocated {bytes[n / 2]} B/frame");
+            $"timings: {n} frames, median {median:0.000} ms, p99 {p99:0.000} ms, longest {_milliseconds[longest]:0.0} ms (frame {longest}), median allocated {bytes[n / 2]} B/frame");
     }
 }
