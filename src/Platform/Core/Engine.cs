@@ -108,7 +108,12 @@ public sealed class Engine
         Routines.RunEndOfFrame();
         ProcessDestroys();
         Scenes.EndOfFrame();
-        Settings.SaveIfDirty();
+        if (Settings.IsDirty)
+        {
+            long saving = FramePhases.Start();
+            Settings.SaveIfDirty();
+            FramePhases.End("save", saving);
+        }
         Call(UpdateAudio);
     }
 
