@@ -63,6 +63,9 @@ internal static class Launcher
 
         using var log = new ConsoleLog(Path.Combine(dataDir, DataFolder.LogFileName), echoToStdout: true);
         var settings = SettingsStore.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
+        // In a window a save's disk flushes happen beside the frame, not in it; headless runs
+        // (tests, tools) keep saving in the frame, so a file read after a frame is up to date.
+        settings.WritesInBackground = !options.Headless;
         try
         {
             return Run(options, replay, buildList, firstScene, dataDir, log, settings, stdout);

@@ -14,7 +14,7 @@ namespace IronShift.Platform.Storage;
 //   engines' settings stores do (a warning is logged once per key, because it is
 //   nearly always a typo or a changed key); setting it as another kind replaces it.
 // - Setting a value equal to the current one does not dirty the store.
-// - Main thread only, like the rest of the frame.
+// - Main thread only, like the rest of the frame (only a background write runs beside it).
 // - Saving never throws: a failure is logged and the store stays dirty, so the next
 //   SaveIfDirty tries again.
 // - A store with nothing changed since it was loaded or saved writes nothing, not even
@@ -29,6 +29,12 @@ namespace IronShift.Platform.Storage;
 // always there once two saves have been made, and a power cut after the save returned
 // loses nothing. A damaged file at load is moved aside as "<file>.damaged-<time>" and
 // ".bak" is used instead.
+//
+// With WritesInBackground (a window run), SaveIfDirty hands the file's bytes to a worker
+// and returns, so a frame never waits the 3-9 ms the flushes take; the store is clean
+// from the hand-over and dirty again if the write fails. One write is in flight at a
+// time (a change meanwhile waits for the next frame), and Save — at exit too — waits for
+// it first, so what was handed over is on disk before the run ends.
 public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, SettingValue> _values;
@@ -60,6 +66,12 @@ public sealed partial class SettingsStore
     }
 
     public bool IsDirty { get; private set; }
+
+    public bool WritesInBackground { get; set; }
+
+    // The write on the worker, and the generation it writes.
+    private Task? _write;
+    private long _writeGeneration;
 
     public static SettingsStore InMemory(ConsoleLog? log = null) =>
         new(null, log ?? new ConsoleLog(), RealDisk.Instance, new Dictionary<string, SettingValue>(StringComparer.Ordinal), 0, null);
@@ -121,11 +133,63 @@ public sealed partial class SettingsStore
         return entries;
     }
 
-    public void SaveIfDirty() => Save();
+    public void SaveIfDirty()
+    {
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
 
-    // Writes this run's changes now; does nothing when nothing changed.
+        FinishWrite(wait: false);
+        if (!IsDirty || _write != null)
+        {
+            return;
+        }
+
+        if (_filePath == null || _saveRefusal != null)
+        {
+            Save();
+            return;
+        }
+
+        Serialize(_generation + 1);
+        var bytes = _buffer.WrittenSpan.ToArray();
+        _writeGeneration = _generation + 1;
+        IsDirty = false;
+        _write = Task.Run(() => WriteFile(bytes));
+    }
+
+    // Takes in the worker's write once it has ended (or, with wait, when it ends): a
+    // failure is reported as Save's own and leaves the store dirty for the next try.
+    private void FinishWrite(bool wait)
+    {
+        if (_write == null || (!wait && !_write.IsCompleted))
+        {
+            return;
+        }
+
+        var write = _write;
+        _write = null;
+        try
+        {
+            write.GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            ReportFailure($"could not save settings to {_filePath}: {IoErrorText.Describe(error, _filePath + TempSuffix)}; will retry");
+            return;
+        }
+
+        Saved(_writeGeneration);
+    }
+
+    // Writes this run's changes now; does nothing when nothing changed. A write still on
+    // the worker is waited for first.
     public void Save()
     {
+        FinishWrite(wait: true);
         if (!IsDirty)
         {
             return;
@@ -155,8 +219,13 @@ public sealed partial class SettingsStore
             return;
         }
 
-        _generation++;
         IsDirty = false;
+        Saved(_generation + 1);
+    }
+
+    private void Saved(long generation)
+    {
+        _generation = generation;
         if (_lastSaveFailure != null)
         {
             _log.Info($"settings saved to {_filePath} again");

@@ -333,4 +333,43 @@ public sealed class SettingsStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal(2, SettingsStore.Open(path, log).GetInt("LevelOpen"));
     }
+
+    // A window run's end-of-frame save: handed to a worker, on disk once the next save (or
+    // the exit) has waited for it; a failure there is the same logged, dirty, retried one.
+    [Fact]
+    public void A_background_save_is_on_disk_after_the_next_save_and_its_failure_is_retried()
+    {
+        using var temp = new TempFolder();
+        var path = temp.Combine("data", "settings.json");
+        Directory.CreateDirectory(temp.Combine("data"));
+        using var log = new ConsoleLog();
+        var store = SettingsStore.Open(path, log);
+        store.WritesInBackground = true;
+        store.SetInt("LevelOpen", 2);
+
+        store.SaveIfDirty();
+        Assert.False(store.IsDirty);
+        store.Save();
+        Assert.Equal(2, SettingsStore.Open(path, log).GetInt("LevelOpen"));
+
+        // The folder gives way to a file: the worker's write fails.
+        Directory.Delete(temp.Combine("data"), true);
+        File.WriteAllText(temp.Combine("data"), "");
+        store.SetInt("LevelOpen", 3);
+        store.SaveIfDirty();
+        store.Save();
+
+        Assert.True(store.IsDirty);
+        var error = Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Contains("is a file, not a folder", error.Text);
+
+        File.Delete(temp.Combine("data"));
+        Directory.CreateDirectory(temp.Combine("data"));
+        store.SaveIfDirty();
+        store.Save();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, SettingsStore.Open(path, log).GetInt("LevelOpen"));
+        Assert.Contains(log.Lines, line => line.Text.Contains("saved to") && line.Text.Contains("again"));
+    }
 }
