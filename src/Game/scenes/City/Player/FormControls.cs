@@ -35,7 +35,9 @@ public static class FormControls
         // The vehicle buttons ask through the locks, which answer a refused press themselves.
         var locks = rig.Hud.gameObject.AddComponent<LockedControls>();
         locks.controller = player;
-        var entries = new List<LockedControls.Entry> { LockedEntry(locks, rig.CarButton, RoboTransformControler_QK71.Car, "CAR") };
+        // One padlock picture for every locked control: one upload, not one per button.
+        var padlock = Content.Textures.PadlockTexture.Build();
+        var entries = new List<LockedControls.Entry> { LockedEntry(locks, rig.CarButton, RoboTransformControler_QK71.Car, "CAR", padlock) };
 
         // The other forms, in a strip under the minimap, keys 3 to 5.
         var controls = Platform.UI.RectTransform.Of(rig.Controls);
@@ -47,7 +49,7 @@ public static class FormControls
             var b = Content.Ui.UiKit.Button(forms[i].Form + "Bt", controls, forms[i].Caption, Platform.UI.TextAnchor.UpperRight,
                 new System.Numerics.Vector2(-40 - (forms.Length - 1 - i) * 134, -360), new System.Numerics.Vector2(122, 78), Platform.Input.Key.Digit3 + i, fontSize: 24);
             b.hotkeyPad = pads[i];
-            entries.Add(LockedEntry(locks, b, forms[i].Form, forms[i].Caption));
+            entries.Add(LockedEntry(locks, b, forms[i].Form, forms[i].Caption, padlock));
         }
         locks.entries = [.. entries];
         (locks.message, locks.messageText) = RefusalMessage(rig.Hud);
@@ -57,11 +59,11 @@ public static class FormControls
         InstallDamageNumbers(rig);
     }
 
-    private static LockedControls.Entry LockedEntry(LockedControls locks, Platform.UI.Button button, string form, string caption)
+    private static LockedControls.Entry LockedEntry(LockedControls locks, Platform.UI.Button button, string form, string caption, Platform.Rendering.Texture2D padlockTexture)
     {
         button.onClick.AddPersistentListener(locks, nameof(LockedControls.Request), form);
         // Astride the top-left corner, clear of the caption and of the key badge on the right.
-        var padlock = Image(button, "Padlock", new System.Numerics.Vector2(34, 34), Content.Textures.PadlockTexture.Build(), Content.Ui.UiKit.AccentColor);
+        var padlock = Image(button, "Padlock", new System.Numerics.Vector2(34, 34), padlockTexture, Content.Ui.UiKit.AccentColor);
         padlock.rectTransform.Place(Platform.UI.TextAnchor.UpperLeft, new System.Numerics.Vector2(-6, 14), new System.Numerics.Vector2(34, 34));
         return new LockedControls.Entry { Button = button, Form = form, Caption = caption, Padlock = padlock };
     }
